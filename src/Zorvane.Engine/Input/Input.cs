@@ -1,0 +1,203 @@
+using System.Numerics;
+
+namespace Zorvane.Engine;
+
+/// <summary>Mouse buttons.</summary>
+public enum MouseButton
+{
+    Left,
+    Right,
+    Middle,
+}
+
+/// <summary>Phases of one finger's touch.</summary>
+public enum TouchPhase
+{
+    Began,
+    Moved,
+    Stationary,
+    Ended,
+    Canceled,
+}
+
+/// <summary>Keys the game reads.</summary>
+public enum Key
+{
+    None,
+    Space,
+    Escape,
+    Enter,
+    Backspace,
+    Tab,
+    Left,
+    Right,
+    Up,
+    Down,
+    A, B, C, D, E, F, G, H, I, J, K, L, M, N, O, P, Q, R, S, T, U, V, W, X, Y, Z,
+    Digit0, Digit1, Digit2, Digit3, Digit4, Digit5, Digit6, Digit7, Digit8, Digit9,
+    F1, F2, F3, F4, F5, F6, F7, F8, F9, F10, F11, F12,
+    LeftShift,
+    RightShift,
+    LeftControl,
+    RightControl,
+}
+
+/// <summary>One finger on the screen this frame.</summary>
+public readonly record struct Touch(int FingerId, TouchPhase Phase, Vector2 Position, Vector2 DeltaPosition);
+
+/// <summary>
+/// The frame's input: mouse, keys and touches, in screen pixels with the origin at the bottom-left.
+/// The platform feeds events between frames; a press and release inside one frame both count.
+/// </summary>
+public static class Input
+{
+    private const int KeyCount = (int)Key.RightControl + 1;
+    private static readonly bool[] keysHeld = new bool[KeyCount];
+    private static readonly bool[] keysDown = new bool[KeyCount];
+    private static readonly bool[] keysUp = new bool[KeyCount];
+    private static readonly bool[] buttonsHeld = new bool[3];
+    private static readonly bool[] buttonsDown = new bool[3];
+    private static readonly bool[] buttonsUp = new bool[3];
+    private static readonly List<Touch> touches = [];
+    private static readonly List<Touch> pendingTouches = [];
+    private static readonly Dictionary<int, Vector2> fingers = [];
+
+    public static Vector2 MousePosition { get; private set; }
+    public static bool MousePresent { get; private set; } = true;
+    public static Vector2 ScrollDelta { get; private set; }
+    private static Vector2 pendingScroll;
+
+    public static int TouchCount => touches.Count;
+
+    public static Touch GetTouch(int index) => touches[index];
+
+    public static bool GetKey(Key key) => keysHeld[(int)key];
+    public static bool GetKeyDown(Key key) => keysDown[(int)key];
+    public static bool GetKeyUp(Key key) => keysUp[(int)key];
+
+    public static bool GetMouseButton(MouseButton button) => buttonsHeld[(int)button];
+    public static bool GetMouseButtonDown(MouseButton button) => buttonsDown[(int)button];
+    public static bool GetMouseButtonUp(MouseButton button) => buttonsUp[(int)button];
+
+    /// <summary>Whether any key or button went down this frame.</summary>
+    public static bool AnyKeyDown
+    {
+        get
+        {
+            foreach (var down in keysDown)
+                if (down)
+                    return true;
+            foreach (var down in buttonsDown)
+                if (down)
+                    return true;
+            return false;
+        }
+    }
+
+    /// <summary>Starts a new frame's input: the edges of the last frame are forgotten, events fed since then apply.</summary>
+    internal static void BeginFrame()
+    {
+        touches.Clear();
+        touches.AddRange(pendingTouches);
+        pendingTouches.Clear();
+        foreach (var (id, position) in fingers)
+        {
+            if (!touches.Exists(t => t.FingerId == id))
+                touches.Add(new Touch(id, TouchPhase.Stationary, position, Vector2.Zero));
+        }
+
+        ScrollDelta = pendingScroll;
+        pendingScroll = Vector2.Zero;
+    }
+
+    /// <summary>Ends a frame: the edges seen this frame are cleared.</summary>
+    internal static void EndFrame()
+    {
+        Array.Clear(keysDown);
+        Array.Clear(keysUp);
+        Array.Clear(buttonsDown);
+        Array.Clear(buttonsUp);
+    }
+
+    public static void FeedMouseMove(Vector2 position)
+    {
+        MousePosition = position;
+        MousePresent = true;
+    }
+
+    public static void FeedMouseButton(MouseButton button, bool down, Vector2 position)
+    {
+        MousePosition = position;
+        var i = (int)button;
+        if (down)
+        {
+            if (!buttonsHeld[i])
+                buttonsDown[i] = true;
+        }
+        else if (buttonsHeld[i] || buttonsDown[i])
+        {
+            buttonsUp[i] = true;
+        }
+
+        buttonsHeld[i] = down;
+    }
+
+    public static void FeedScroll(Vector2 delta) => pendingScroll += delta;
+
+    public static void FeedKey(Key key, bool down)
+    {
+        var i = (int)key;
+        if (key == Key.None)
+            return;
+        if (down)
+        {
+            if (!keysHeld[i])
+                keysDown[i] = true;
+        }
+        else if (keysHeld[i] || keysDown[i])
+        {
+            keysUp[i] = true;
+        }
+
+        keysHeld[i] = down;
+    }
+
+    public static void FeedTouch(int fingerId, TouchPhase phase, Vector2 position)
+    {
+        fingers.TryGetValue(fingerId, out var last);
+        var delta = phase == TouchPhase.Began ? Vector2.Zero : position - last;
+        pendingTouches.RemoveAll(t => t.FingerId == fingerId && t.Phase == TouchPhase.Moved && phase == TouchPhase.Moved);
+        pendingTouches.Add(new Touch(fingerId, phase, position, delta));
+        if (phase is TouchPhase.Ended or TouchPhase.Canceled)
+            fingers.Remove(fingerId);
+        else
+            fingers[fingerId] = position;
+    }
+
+    /// <summary>Releases everything held, as when the window loses focus.</summary>
+    public static void ReleaseAll()
+    {
+        for (var i = 0; i < KeyCount; i++)
+            if (keysHeld[i])
+                FeedKey((Key)i, false);
+        for (var i = 0; i < 3; i++)
+            if (buttonsHeld[i])
+                FeedMouseButton((MouseButton)i, false, MousePosition);
+        foreach (var id in fingers.Keys.ToArray())
+            FeedTouch(id, TouchPhase.Canceled, fingers[id]);
+    }
+
+    /// <summary>Forgets all state; used when a new engine run starts in the same process.</summary>
+    internal static void Reset()
+    {
+        Array.Clear(keysHeld);
+        Array.Clear(buttonsHeld);
+        EndFrame();
+        touches.Clear();
+        pendingTouches.Clear();
+        fingers.Clear();
+        MousePosition = Vector2.Zero;
+        ScrollDelta = Vector2.Zero;
+        pendingScroll = Vector2.Zero;
+    }
+}

@@ -1,0 +1,130 @@
+namespace Zorvane.Engine;
+
+/// <summary>
+/// The frame loop: one call to <see cref="Frame"/> runs every phase in the engine's order.
+/// </summary>
+/// <remarks>
+/// pending scene load → input and pointer events → Start of new components → physics steps
+/// (each: PhysicsStep, simulate, routines waiting for a step) → Tick → routines waiting for a frame, a time or a
+/// condition → animators → AfterTick → pending destruction → layout and drawing → routines waiting for the frame's end.
+/// </remarks>
+public sealed class Runtime
+{
+    /// <summary>Most physics steps one frame may catch up; a longer stall is dropped rather than replayed.</summary>
+    public const int MaximumPhysicsStepsPerFrame = 8;
+
+    private readonly IClock clock;
+    private readonly DrawList drawList = new();
+    private float physicsDebt;
+
+    public Runtime(IClock clock, int seed = 0)
+    {
+        this.clock = clock;
+        ResetStatics();
+        Rng.Seed(seed);
+        Time.Stepped = clock.Stepped;
+        Current = this;
+    }
+
+    public static Runtime? Current { get; private set; }
+
+    /// <summary>The graphics device, or none for a run that never draws.</summary>
+    public IGraphicsDevice? Device { get; set; }
+
+    public IClock Clock => clock;
+
+    /// <summary>Whether this frame's end should draw to the window; stepped runs draw only when a capture asks.</summary>
+    public bool DrawsEveryFrame => !clock.Stepped && Device is not null;
+
+    public DrawList DrawList => drawList;
+
+    /// <summary>Runs the process-start hooks, builds the first scene, then runs the first-scene hooks.</summary>
+    public void Boot(string firstScene)
+    {
+        Hooks.Run<ProcessStartHookAttribute>();
+        SceneManager.LoadNow(firstScene);
+        Hooks.Run<FirstSceneHookAttribute>();
+    }
+
+    /// <summary>Waits for the clock and runs one frame.</summary>
+    public void Frame()
+    {
+        var seconds = clock.NextFrame(Time.TargetFrameRate);
+        Frame(seconds);
+    }
+
+    /// <summary>Runs one frame of the given real duration.</summary>
+    public void Frame(double seconds)
+    {
+        Time.Advance(seconds, clock.Now);
+        SceneManager.RunPendingLoad();
+
+        Input.BeginFrame();
+        UiSystem.ProcessPointer();
+
+        World.RunStarts();
+
+        physicsDebt += Time.DeltaTime;
+        var steps = 0;
+        while (physicsDebt >= Time.FixedDeltaTime - 1e-6f)
+        {
+            physicsDebt -= Time.FixedDeltaTime;
+            if (++steps > MaximumPhysicsStepsPerFrame)
+            {
+                physicsDebt = 0;
+                break;
+            }
+
+            World.RunPhysicsSteps();
+            PhysicsSystem.Step(Time.FixedDeltaTime);
+            Routines.CountPhysicsStep();
+            Routines.Resume(physicsStep: true, endOfFrame: false);
+        }
+
+        World.RunTicks();
+        Routines.Resume(physicsStep: false, endOfFrame: false);
+        AnimationSystem.Run();
+        World.RunAfterTicks();
+        World.RunDestruction();
+
+        UiSystem.Layout();
+        if (DrawsEveryFrame)
+        {
+            var (width, height) = Device!.DrawableSize;
+            if (width > 0 && height > 0)
+            {
+                RenderSystem.BuildFrame(drawList, width, height);
+                Device.Draw(drawList);
+                Device.Present();
+            }
+        }
+
+        Routines.Resume(physicsStep: false, endOfFrame: true);
+        Input.EndFrame();
+    }
+
+    /// <summary>Runs frames until the condition holds or the frame budget runs out; returns whether it held.</summary>
+    public bool RunUntil(Func<bool> condition, int maximumFrames)
+    {
+        for (var i = 0; i < maximumFrames; i++)
+        {
+            if (condition())
+                return true;
+            Frame();
+        }
+
+        return condition();
+    }
+
+    private static void ResetStatics()
+    {
+        SceneManager.Reset();
+        Routines.Reset();
+        World.Reset();
+        PhysicsSystem.Reset();
+        UiSystem.Reset();
+        Input.Reset();
+        Time.Reset();
+        App.Reset();
+    }
+}

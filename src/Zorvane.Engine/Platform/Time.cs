@@ -1,0 +1,64 @@
+namespace Zorvane.Engine;
+
+/// <summary>The frame's clocks: game time (scaled), unscaled time and real time since the process started.</summary>
+public static class Time
+{
+    private static float timeScale = 1f;
+
+    /// <summary>Seconds of game time this frame: unscaled time times the time scale.</summary>
+    public static float DeltaTime { get; private set; }
+
+    public static float UnscaledDeltaTime { get; private set; }
+
+    /// <summary>Game time since the engine started.</summary>
+    public static float Now { get; private set; }
+
+    public static float UnscaledNow { get; private set; }
+
+    /// <summary>Real seconds since the process started, as the clock tells it (stepped runs advance it by the step).</summary>
+    public static double RealNow { get; private set; }
+
+    public static int FrameCount { get; private set; }
+
+    /// <summary>The fixed physics step in seconds.</summary>
+    public static float FixedDeltaTime { get; set; } = 1f / 60f;
+
+    /// <summary>Longest frame the game clocks accept; a longer stall is cut to this.</summary>
+    public static float MaximumDeltaTime { get; set; } = 1f / 10f;
+
+    /// <summary>Frames per second the wall-clock loop aims for; 0 or less means as fast as the display allows.</summary>
+    public static int TargetFrameRate { get; set; } = 60;
+
+    public static float TimeScale
+    {
+        get => timeScale;
+        set => timeScale = float.IsFinite(value) ? Math.Max(0, value) : 1f;
+    }
+
+    /// <summary>Whether this run uses the stepped clock (no sleeping, 1/60 s a frame).</summary>
+    public static bool Stepped { get; internal set; }
+
+    internal static void Advance(double realSeconds, double realNow)
+    {
+        var unscaled = (float)Math.Clamp(realSeconds, 0, MaximumDeltaTime);
+        UnscaledDeltaTime = unscaled;
+        DeltaTime = unscaled * timeScale;
+        UnscaledNow += unscaled;
+        Now += DeltaTime;
+        RealNow = realNow;
+        FrameCount++;
+    }
+
+    internal static void Reset()
+    {
+        DeltaTime = 0;
+        UnscaledDeltaTime = 0;
+        Now = 0;
+        UnscaledNow = 0;
+        RealNow = 0;
+        FrameCount = 0;
+        timeScale = 1;
+        FixedDeltaTime = 1f / 60f;
+        TargetFrameRate = 60;
+    }
+}

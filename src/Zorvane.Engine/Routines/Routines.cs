@@ -1,0 +1,78 @@
+namespace Zorvane.Engine;
+
+/// <summary>The scheduler of every running routine.</summary>
+internal static class Routines
+{
+    private static readonly List<Routine> running = [];
+    private static readonly List<Routine> batch = [];
+
+    public static Routine Start(Component owner, IEnumerator<Wait> steps)
+    {
+        var routine = new Routine(owner, steps);
+        if (owner.IsDestroyed || !owner.Object.ActiveInHierarchy)
+        {
+            Log.Warning($"A routine cannot start on inactive '{owner.Object.Name}'.");
+            routine.Stop();
+            return routine;
+        }
+
+        // A new routine runs at once to its first wait; it joins the schedule after that.
+        routine.Step();
+        if (!routine.Finished)
+            running.Add(routine);
+        return routine;
+    }
+
+    public static void StopAll(Component owner)
+    {
+        foreach (var r in running)
+        {
+            if (r.Owner == owner)
+                r.Stop();
+        }
+    }
+
+    /// <summary>Resumes the routines whose wait is of a kind this phase serves.</summary>
+    public static void Resume(bool physicsStep, bool endOfFrame)
+    {
+        batch.Clear();
+        batch.AddRange(running);
+        foreach (var r in batch)
+        {
+            if (r.Finished)
+                continue;
+            if (!r.Owner.Exists() || !r.Owner.Object.ActiveInHierarchy)
+            {
+                // A routine stops with its object: destroyed or switched off.
+                r.Stop();
+                continue;
+            }
+
+            var serves = r.Waiting switch
+            {
+                WaitKind.PhysicsStep => physicsStep,
+                WaitKind.EndOfFrame => endOfFrame,
+                _ => !physicsStep && !endOfFrame,
+            };
+            if (serves && r.Ready())
+                r.Step();
+        }
+
+        running.RemoveAll(static r => r.Finished);
+    }
+
+    public static int Count => running.Count;
+
+    /// <summary>Physics steps taken since the engine started.</summary>
+    public static long PhysicsSteps { get; private set; }
+
+    internal static void CountPhysicsStep() => PhysicsSteps++;
+
+    internal static void Reset()
+    {
+        foreach (var r in running.ToArray())
+            r.Stop();
+        running.Clear();
+        PhysicsSteps = 0;
+    }
+}

@@ -1,0 +1,86 @@
+namespace Zorvane.Engine;
+
+/// <summary>A loaded scene: a name and its root objects.</summary>
+public sealed class Scene
+{
+    private readonly List<SceneObject> roots = [];
+
+    internal Scene(string name)
+    {
+        Name = name;
+    }
+
+    public string Name { get; }
+
+    public IReadOnlyList<SceneObject> Roots => roots;
+
+    public bool IsLoaded { get; internal set; }
+
+    /// <summary>Every component of the type in this scene, depth first from each root in order.</summary>
+    public void FindAll<T>(List<T> results, bool includeInactive = false) where T : class
+    {
+        foreach (var root in roots.ToArray())
+        {
+            if (!root.IsDestroyed)
+                root.GetComponentsInChildren(results, includeInactive);
+        }
+    }
+
+    public T? Find<T>(bool includeInactive = false) where T : class
+    {
+        foreach (var root in roots)
+        {
+            var found = root.IsDestroyed ? null : root.GetComponentInChildren<T>(includeInactive);
+            if (found is not null)
+                return found;
+        }
+
+        return null;
+    }
+
+    /// <summary>The first root object with this name, or an object at a path of names joined by '/'.</summary>
+    public SceneObject? FindObject(string path)
+    {
+        var slash = path.IndexOf('/');
+        var first = slash < 0 ? path : path[..slash];
+        foreach (var root in roots)
+        {
+            if (root.Name != first || root.IsDestroyed)
+                continue;
+            if (slash < 0)
+                return root;
+            var found = root.Transform.Find(path[(slash + 1)..]);
+            if (found is not null)
+                return found.Object;
+        }
+
+        return null;
+    }
+
+    public override string ToString() => Name;
+
+    internal void AddRoot(SceneObject obj)
+    {
+        if (!roots.Contains(obj))
+            roots.Add(obj);
+    }
+
+    internal void RemoveRoot(SceneObject obj) => roots.Remove(obj);
+
+    internal int RootIndexOf(SceneObject obj) => roots.IndexOf(obj);
+
+    internal void MoveRoot(SceneObject obj, int index)
+    {
+        if (!roots.Remove(obj))
+            return;
+        roots.Insert(Math.Clamp(index, 0, roots.Count), obj);
+    }
+
+    internal void Unload()
+    {
+        foreach (var root in roots.ToArray())
+            World.DestroyNow(root);
+        roots.Clear();
+        IsLoaded = false;
+    }
+}
