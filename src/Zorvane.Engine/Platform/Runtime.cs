@@ -123,6 +123,7 @@ public sealed class Runtime
         World.Reset();
         PhysicsSystem.Reset();
         UiSystem.Reset();
+        RenderSystem.Reset();
         Input.Reset();
         Time.Reset();
         App.Reset();
