@@ -11,6 +11,11 @@ internal static class UiSystem
     {
     }
 
+    /// <summary>Draws the screen-overlay canvases over everything the cameras drew.</summary>
+    public static void DrawOverlays(DrawContext context)
+    {
+    }
+
     public static void Reset()
     {
     }
