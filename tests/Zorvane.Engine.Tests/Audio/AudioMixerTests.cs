@@ -33,6 +33,22 @@ public sealed class AudioMixerTests
         Assert.Equal(Tone * pitch, measured, Tone * pitch * 0.01f);
     }
 
+    [Fact]
+    public void ResamplingInterpolatesBetweenClipSamples()
+    {
+        // A ramp at a quarter of the output rate: three of every four output frames fall between clip samples.
+        const int Rate = AudioMixer.OutputRate / 4;
+        var ramp = new float[400];
+        for (var i = 0; i < ramp.Length; i++)
+            ramp[i] = i / 1000f;
+        var mixer = new AudioMixer();
+        mixer.Play(AudioClip.Create("ramp", ramp, Rate), pan: -1f);
+        var left = TestClips.Channel(TestClips.Render(mixer, 1200), 0);
+
+        for (var frame = 400; frame < 800; frame++)
+            Assert.Equal(frame / 4f / 1000f, left[frame], 1e-5f);
+    }
+
     [Theory]
     [InlineData(-1f)]
     [InlineData(-0.45f)]
@@ -198,6 +214,29 @@ public sealed class AudioMixerTests
         TestClips.Render(mixer, 64);
         Assert.Equal(0, mixer.PendingCount);
         Assert.True(mixer.Play(clip));
+    }
+
+    [Fact]
+    public void PlayingAndRenderingAllocateNothingOnceWarm()
+    {
+        var mixer = new AudioMixer();
+        var clip = TestClips.Sine(300f, 0.05f);
+        var buffer = new float[1024 * AudioMixer.Channels];
+        for (var i = 0; i < 200; i++)
+        {
+            mixer.Play(clip, pitch: 1f + i % 7 * 0.1f);
+            mixer.Render(buffer);
+        }
+
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        for (var i = 0; i < 200; i++)
+        {
+            for (var v = 0; v < 8; v++)
+                mixer.Play(clip, pitch: 1f + v * 0.1f, pan: v / 4f - 1f);
+            mixer.Render(buffer);
+        }
+
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
     }
 
     [Fact]
