@@ -46,16 +46,19 @@ public sealed partial class AudioMixer
         if (CountPlaying() >= MaximumVoices)
             voices[QuietestOldest()].StopFrames = FadeFrames;
 
-        // Constant power: left² + right² stays 1 across the whole pan range.
+        // Constant power: left² + right² stays 1 across the whole pan range. A hard side is snapped to exact
+        // silence opposite, which the cosine of a rounded quarter turn would miss by a hair.
         var angle = (command.Pan + 1f) * MathF.PI / 4f;
+        var left = command.Pan >= 1f ? 0f : MathF.Cos(angle);
+        var right = command.Pan <= -1f ? 0f : MathF.Sin(angle);
         ref var voice = ref voices[FreeSlot()];
         voice = new Voice
         {
             Samples = data,
             Position = 0,
             Step = command.Pitch * (double)command.Clip.SampleRate / OutputRate,
-            GainLeft = command.Volume * MathF.Cos(angle),
-            GainRight = command.Volume * MathF.Sin(angle),
+            GainLeft = command.Volume * left,
+            GainRight = command.Volume * right,
             Volume = command.Volume,
             Played = 0,
             StopFrames = -1,

@@ -83,7 +83,7 @@ public sealed partial class AudioMixer
 
     /// <summary>
     /// Fills the buffer (left, right, left, right...) with the next frames of the mix. Called from the device's
-    /// thread; takes no lock and allocates nothing. A trailing odd sample is left silent.
+    /// thread, one call at a time; takes no lock and allocates nothing. A trailing odd sample is left silent.
     /// </summary>
     public void Render(Span<float> interleavedStereo)
     {

@@ -68,9 +68,9 @@ public sealed class AudioMixerTests
         Assert.Equal(Level * Level, left[middle] * left[middle] + right[middle] * right[middle], 1e-5f);
         Assert.Equal(pan < 0f, left[middle] > right[middle]);
         if (pan == -1f)
-            Assert.All(right, s => Assert.True(MathF.Abs(s) < 1e-7f));
+            Assert.All(right, s => Assert.Equal(0f, s));
         if (pan == 1f)
-            Assert.All(left, s => Assert.True(MathF.Abs(s) < 1e-7f));
+            Assert.All(left, s => Assert.Equal(0f, s));
     }
 
     [Fact]
