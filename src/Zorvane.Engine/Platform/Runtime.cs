@@ -124,6 +124,7 @@ public sealed class Runtime
         PhysicsSystem.Reset();
         UiSystem.Reset();
         RenderSystem.Reset();
+        Audio.Reset();
         Input.Reset();
         Time.Reset();
         App.Reset();
