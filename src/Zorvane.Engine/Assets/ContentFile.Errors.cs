@@ -194,7 +194,7 @@ public static partial class ContentFile
 
     /// <summary>
     /// Places an error the reader raised without a position: at the innermost bracketed list or mapping still open,
-    /// else just after the last part it read.
+    /// else just after the last thing it read.
     /// </summary>
     private static ContentException Unplaced(string text, string path)
     {

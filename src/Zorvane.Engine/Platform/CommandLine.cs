@@ -74,7 +74,7 @@ public sealed class CommandLine
         return line;
     }
 
-    /// <summary>The value of a flag: its inline part, else the next argument unless that is itself a flag.</summary>
+    /// <summary>The value of a flag: its text after '=', else the next argument unless that is itself a flag.</summary>
     private static string? Value(IReadOnlyList<string> args, ref int i, string? inline)
     {
         if (inline is not null)
