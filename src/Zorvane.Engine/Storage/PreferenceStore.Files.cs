@@ -1,0 +1,166 @@
+using System.Globalization;
+
+namespace Zorvane.Engine;
+
+/// <summary>Reading and writing the preference file so that a crash at any moment leaves the old or the new content.</summary>
+public sealed partial class PreferenceStore
+{
+    public const string FileName = "preferences.json";
+
+    private const string PreviousSuffix = ".bak";
+    private const string TemporarySuffix = ".tmp";
+    private const string DamagedSuffix = ".damaged-";
+    private const string StampFormat = "yyyyMMdd'T'HHmmss'Z'";
+
+    /// <summary>The main file.</summary>
+    public string FilePath => Path.Combine(Folder, FileName);
+
+    /// <summary>The content before the last successful flush, loaded when the main file is damaged or missing.</summary>
+    public string PreviousPath => FilePath + PreviousSuffix;
+
+    private string TemporaryPath => FilePath + TemporarySuffix;
+
+    /// <summary>Called after each step of a write; a test throws from it to stop the write there.</summary>
+    internal Action<SaveStep>? AfterStep { get; set; }
+
+    /// <summary>Opens the store kept in the folder, recovering from a damaged file; never throws for bad content.</summary>
+    public static PreferenceStore Open(string folder)
+    {
+        var fullFolder = Path.GetFullPath(folder);
+        return new PreferenceStore(fullFolder, LoadValues(Path.Combine(fullFolder, FileName)));
+    }
+
+    /// <summary>Writes the values to disk if anything changed; false when the write failed (logged once, kept dirty).</summary>
+    public bool Flush()
+    {
+        if (!IsDirty)
+        {
+            FlushPending = false;
+            return true;
+        }
+
+        try
+        {
+            Write(PreferenceFormat.Encode(values));
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            // One warning for a run of failures: a full disk retried every few seconds must not flood the log.
+            if (!FlushPending)
+                Log.Warning("preferences: could not save to " + FilePath + " (" + e.Message + "); will try again");
+            FlushPending = true;
+            return false;
+        }
+
+        IsDirty = false;
+        FlushPending = false;
+        return true;
+    }
+
+    /// <summary>Tries again to write a current store whose last flush failed; the frame loop calls it now and then.</summary>
+    public static void RetryPendingFlush()
+    {
+        if (current is { FlushPending: true } store)
+            store.Flush();
+    }
+
+    /// <summary>Flushes the current store when the application quits cleanly.</summary>
+    [ProcessStartHook]
+    internal static void WatchQuitting()
+    {
+        // Removing first keeps one subscription however often this runs, and restores it after the events reset.
+        App.Quitting -= FlushOnQuit;
+        App.Quitting += FlushOnQuit;
+    }
+
+    private static void FlushOnQuit() => current?.Flush();
+
+    private void Write(byte[] bytes)
+    {
+        Directory.CreateDirectory(Folder);
+        using (var stream = new FileStream(TemporaryPath, FileMode.Create, FileAccess.Write, FileShare.None))
+        {
+            var half = bytes.Length / 2;
+            stream.Write(bytes, 0, half);
+            stream.Flush();
+            Step(SaveStep.TemporaryPartlyWritten);
+            stream.Write(bytes, half, bytes.Length - half);
+            stream.Flush();
+            Step(SaveStep.TemporaryWritten);
+            stream.Flush(flushToDisk: true);
+        }
+
+        Step(SaveStep.TemporaryFlushed);
+
+        // Renames are atomic: the main file is always whole, and while it is briefly absent the previous copy is.
+        if (File.Exists(FilePath))
+            File.Move(FilePath, PreviousPath, overwrite: true);
+        Step(SaveStep.PreviousKept);
+        File.Move(TemporaryPath, FilePath, overwrite: true);
+        Step(SaveStep.Replaced);
+    }
+
+    private void Step(SaveStep step) => AfterStep?.Invoke(step);
+
+    private static Dictionary<string, PreferenceValue> LoadValues(string mainPath)
+    {
+        var previousPath = mainPath + PreviousSuffix;
+        if (TryLoad(mainPath, out var values, out var mainDamaged))
+            return values;
+        if (TryLoad(previousPath, out values, out var previousDamaged))
+        {
+            if (mainDamaged)
+                Log.Warning("preferences: loaded the previous copy " + previousPath);
+            return values;
+        }
+
+        if (mainDamaged || previousDamaged)
+            Log.Warning("preferences: no readable copy in " + Path.GetDirectoryName(mainPath) + "; starting empty");
+        return new Dictionary<string, PreferenceValue>(StringComparer.Ordinal);
+    }
+
+    /// <summary>Loads one file; a damaged one is set aside. Absent or set aside, the result is false.</summary>
+    private static bool TryLoad(string path, out Dictionary<string, PreferenceValue> values, out bool damaged)
+    {
+        values = [];
+        damaged = false;
+        byte[] bytes;
+        try
+        {
+            if (!File.Exists(path))
+                return false;
+            bytes = File.ReadAllBytes(path);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Log.Warning("preferences: could not read " + path + " (" + e.Message + ")");
+            damaged = true;
+            return false;
+        }
+
+        if (PreferenceFormat.TryDecode(bytes, out values, out var reason))
+            return true;
+
+        damaged = true;
+        SetAside(path, reason);
+        return false;
+    }
+
+    /// <summary>Renames a damaged file out of the way under a name no other file has, so nothing overwrites it.</summary>
+    private static void SetAside(string path, string reason)
+    {
+        var stem = path + DamagedSuffix + DateTime.UtcNow.ToString(StampFormat, CultureInfo.InvariantCulture);
+        var target = stem;
+        for (var n = 2; File.Exists(target); n++)
+            target = stem + "-" + n.ToString(CultureInfo.InvariantCulture);
+        try
+        {
+            File.Move(path, target, overwrite: false);
+            Log.Warning("preferences: " + path + " is damaged (" + reason + "); set aside as " + target);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Log.Warning("preferences: " + path + " is damaged (" + reason + ") and could not be set aside: " + e.Message);
+        }
+    }
+}

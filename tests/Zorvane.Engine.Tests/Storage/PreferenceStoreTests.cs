@@ -1,0 +1,287 @@
+using System.Globalization;
+using System.Text;
+
+namespace Zorvane.Engine.Tests;
+
+[Collection("Engine")]
+public sealed class PreferenceStoreTests : IDisposable
+{
+    private readonly TempFolder folder = new();
+    private readonly LogCapture log = new();
+
+    public void Dispose()
+    {
+        log.Dispose();
+        folder.Dispose();
+    }
+
+    [Fact]
+    public void ValuesComeBackWithTheirTypeAndExactBits()
+    {
+        int[] ints = [0, -1, 7, int.MinValue, int.MaxValue];
+        float[] floats =
+        [
+            0.1f, -0f, 1f / 3f, float.Epsilon, float.MaxValue, float.MinValue, 16777217f, 1e-38f,
+            float.NaN, float.PositiveInfinity, float.NegativeInfinity,
+        ];
+        string[] strings = ["", "plain", "quote \" back\\slash\nnew line\ttab", "ünïcødé ✓ 🎯", "{\"int\": 1}"];
+
+        var store = PreferenceStore.Open(folder.Path);
+        for (var i = 0; i < ints.Length; i++)
+            store.SetInt("i" + i, ints[i]);
+        for (var i = 0; i < floats.Length; i++)
+            store.SetFloat("f" + i, floats[i]);
+        for (var i = 0; i < strings.Length; i++)
+            store.SetString("s" + i, strings[i]);
+        Assert.True(store.Flush());
+
+        var loaded = PreferenceStore.Open(folder.Path);
+        for (var i = 0; i < ints.Length; i++)
+            Assert.Equal(ints[i], loaded.GetInt("i" + i, 12345));
+        for (var i = 0; i < floats.Length; i++)
+            Assert.Equal(BitConverter.SingleToInt32Bits(floats[i]), BitConverter.SingleToInt32Bits(loaded.GetFloat("f" + i, 5f)));
+        for (var i = 0; i < strings.Length; i++)
+            Assert.Equal(strings[i], loaded.GetString("s" + i, "default"));
+
+        // A key read as another type, or an absent key, gives the caller's default.
+        Assert.Equal(42, loaded.GetInt("f0", 42));
+        Assert.Equal(2.5f, loaded.GetFloat("i2", 2.5f));
+        Assert.Equal("d", loaded.GetString("i2", "d"));
+        Assert.Equal(9, loaded.GetInt("absent", 9));
+        Assert.Equal(PreferenceKind.Float, loaded.KindOf("f0"));
+    }
+
+    [Fact]
+    public void NumbersAreWrittenAndReadInvariantUnderADecimalCommaCulture()
+    {
+        var comma = (CultureInfo)CultureInfo.InvariantCulture.Clone();
+        comma.NumberFormat.NumberDecimalSeparator = ",";
+        comma.NumberFormat.NumberGroupSeparator = ".";
+        comma.NumberFormat.NegativeSign = "\u2212";
+        var saved = CultureInfo.CurrentCulture;
+        try
+        {
+            CultureInfo.CurrentCulture = comma;
+            Assert.Equal("\u22121,5", (-1.5f).ToString(CultureInfo.CurrentCulture));
+
+            var store = PreferenceStore.Open(folder.Path);
+            store.SetFloat("volume", -1.5f);
+            store.SetFloat("fraction", 0.1f);
+            store.SetInt("coins", -1234567);
+            Assert.True(store.Flush());
+
+            var text = File.ReadAllText(store.FilePath);
+            Assert.Contains("-1.5", text, StringComparison.Ordinal);
+            Assert.Contains("0.1", text, StringComparison.Ordinal);
+            Assert.Contains("-1234567", text, StringComparison.Ordinal);
+            Assert.DoesNotContain(",5", text, StringComparison.Ordinal);
+            Assert.DoesNotContain("\u2212", text, StringComparison.Ordinal);
+
+            var loaded = PreferenceStore.Open(folder.Path);
+            Assert.Equal(-1.5f, loaded.GetFloat("volume"));
+            Assert.Equal(0.1f, loaded.GetFloat("fraction"));
+            Assert.Equal(-1234567, loaded.GetInt("coins"));
+        }
+        finally
+        {
+            CultureInfo.CurrentCulture = saved;
+        }
+    }
+
+    [Theory]
+    [InlineData("garbage", "\u0000\u0001 not json at all")]
+    [InlineData("empty", "")]
+    [InlineData("string for an int", "{\"format\": 1, \"values\": {\"coins\": {\"int\": \"five\"}}}")]
+    [InlineData("fraction for an int", "{\"format\": 1, \"values\": {\"coins\": {\"int\": 1.5}}}")]
+    [InlineData("int too large", "{\"format\": 1, \"values\": {\"coins\": {\"int\": 4294967296}}}")]
+    [InlineData("float too large", "{\"format\": 1, \"values\": {\"v\": {\"float\": 1e39}}}")]
+    [InlineData("untyped value", "{\"format\": 1, \"values\": {\"coins\": 5}}")]
+    [InlineData("two types", "{\"format\": 1, \"values\": {\"coins\": {\"int\": 5, \"string\": \"5\"}}}")]
+    [InlineData("unknown format", "{\"format\": 2, \"values\": {}}")]
+    [InlineData("list at the root", "[1, 2, 3]")]
+    public void DamagedMainFileIsSetAsideAndThePreviousCopyLoads(string damage, string content)
+    {
+        SaveTwice(out var store);
+        File.WriteAllText(store.FilePath, content);
+
+        var loaded = PreferenceStore.Open(folder.Path);
+
+        Assert.True(loaded.GetInt("coins") == 1, damage);
+        Assert.False(File.Exists(loaded.FilePath));
+        var setAside = Assert.Single(Directory.GetFiles(folder.Path, PreferenceStore.FileName + ".damaged-*"));
+        Assert.Equal(content, File.ReadAllText(setAside));
+        Assert.Contains(log.Warnings, w => w.Contains("set aside", StringComparison.Ordinal));
+
+        // Saving again writes a new main file beside the damaged one, which stays as it was.
+        loaded.SetInt("coins", 3);
+        Assert.True(loaded.Flush());
+        Assert.Equal(3, PreferenceStore.Open(folder.Path).GetInt("coins"));
+        Assert.Equal(content, File.ReadAllText(setAside));
+    }
+
+    [Fact]
+    public void EveryTruncationOfTheMainFileLoadsOldOrNewContent()
+    {
+        SaveTwice(out var store);
+        var whole = File.ReadAllBytes(store.FilePath);
+        var previous = File.ReadAllBytes(store.PreviousPath);
+
+        for (var length = 0; length < whole.Length; length++)
+        {
+            using var trial = new TempFolder();
+            File.WriteAllBytes(trial.File(PreferenceStore.FileName), whole[..length]);
+            File.WriteAllBytes(trial.File(PreferenceStore.FileName + ".bak"), previous);
+
+            var coins = PreferenceStore.Open(trial.Path).GetInt("coins", -1);
+
+            // Only the loss of the final line break leaves the new content whole.
+            Assert.True(coins == (length == whole.Length - 1 ? 2 : 1), "truncated to " + length + " bytes: " + coins);
+        }
+    }
+
+    [Fact]
+    public void WithBothCopiesDamagedTheStoreStartsEmptyAndKeepsEveryDamagedFile()
+    {
+        SaveTwice(out var store);
+        File.WriteAllText(store.FilePath, "{ torn");
+        File.WriteAllText(store.PreviousPath, "also torn");
+
+        var loaded = PreferenceStore.Open(folder.Path);
+
+        Assert.Equal(0, loaded.Count);
+        Assert.Contains(log.Warnings, w => w.Contains("starting empty", StringComparison.Ordinal));
+        Assert.Single(Directory.GetFiles(folder.Path, PreferenceStore.FileName + ".damaged-*"));
+        Assert.Single(Directory.GetFiles(folder.Path, PreferenceStore.FileName + ".bak.damaged-*"));
+
+        // Damaged again within the same second: set aside under a new name, the first one untouched.
+        File.WriteAllText(store.FilePath, "{ torn again");
+        PreferenceStore.Open(folder.Path);
+        var damaged = Directory.GetFiles(folder.Path, PreferenceStore.FileName + ".damaged-*");
+        Assert.Equal(2, damaged.Length);
+        Assert.Equal(["{ torn", "{ torn again"], damaged.Select(File.ReadAllText).Order(StringComparer.Ordinal));
+    }
+
+    // Steps go in as numbers: the step type is internal to the engine and a public test cannot take it.
+    public static TheoryData<int, int> Crashes()
+    {
+        var data = new TheoryData<int, int>();
+        for (var earlierSaves = 0; earlierSaves <= 2; earlierSaves++)
+        {
+            foreach (var step in Enum.GetValues<SaveStep>())
+                data.Add(earlierSaves, (int)step);
+        }
+
+        return data;
+    }
+
+    [Theory]
+    [MemberData(nameof(Crashes))]
+    public void AWriteStoppedAfterAnyStepLeavesTheOldOrTheNewContent(int earlierSaves, int crashStep)
+    {
+        var crashAfter = (SaveStep)crashStep;
+        var store = PreferenceStore.Open(folder.Path);
+        for (var i = 1; i <= earlierSaves; i++)
+        {
+            store.SetInt("coins", i);
+            store.SetString("name", "save " + i);
+            Assert.True(store.Flush());
+        }
+
+        store.SetInt("coins", 100);
+        store.SetString("name", "new");
+        store.AfterStep = step =>
+        {
+            if (step == crashAfter)
+                throw new SimulatedCrash();
+        };
+        Assert.Throws<SimulatedCrash>(() => store.Flush());
+
+        var loaded = PreferenceStore.Open(folder.Path);
+        var expectNew = crashAfter == SaveStep.Replaced;
+        Assert.Equal(expectNew ? 100 : earlierSaves, loaded.GetInt("coins"));
+        Assert.Equal(expectNew ? "new" : earlierSaves == 0 ? "" : "save " + earlierSaves, loaded.GetString("name"));
+        Assert.Empty(log.Warnings);
+
+        // The leftovers of the stopped write do not hinder the next one.
+        loaded.SetInt("coins", 7);
+        Assert.True(loaded.Flush());
+        Assert.Equal(7, PreferenceStore.Open(folder.Path).GetInt("coins"));
+    }
+
+    [Fact]
+    public void AFailedFlushWarnsOnceKeepsEverythingAndIsRetried()
+    {
+        // A file where the folder should be blocks the write even for a privileged user.
+        var blocked = folder.File("blocked");
+        File.WriteAllText(blocked, "in the way");
+        var store = PreferenceStore.Open(blocked);
+        PreferenceStore.Current = store;
+        store.SetInt("coins", 5);
+
+        Assert.False(store.Flush());
+        Assert.False(store.Flush());
+        PreferenceStore.RetryPendingFlush();
+        Assert.Single(log.Warnings);
+        Assert.True(store.IsDirty);
+        Assert.True(store.FlushPending);
+        Assert.Equal(5, store.GetInt("coins"));
+
+        File.Delete(blocked);
+        PreferenceStore.RetryPendingFlush();
+
+        Assert.False(store.IsDirty);
+        Assert.False(store.FlushPending);
+        Assert.Equal(5, PreferenceStore.Open(blocked).GetInt("coins"));
+    }
+
+    [Fact]
+    public void AWriteErrorPartWayLeavesTheOldFileAndTheNextFlushSucceeds()
+    {
+        var store = PreferenceStore.Open(folder.Path);
+        store.SetInt("coins", 1);
+        Assert.True(store.Flush());
+
+        store.SetInt("coins", 2);
+        var full = true;
+        store.AfterStep = step =>
+        {
+            if (full && step == SaveStep.TemporaryPartlyWritten)
+                throw new IOException("No space left on device");
+        };
+        Assert.False(store.Flush());
+        Assert.Equal(1, PreferenceStore.Open(folder.Path).GetInt("coins"));
+        Assert.Contains("No space left", Assert.Single(log.Warnings), StringComparison.Ordinal);
+
+        full = false;
+        Assert.True(store.Flush());
+        Assert.Equal(2, PreferenceStore.Open(folder.Path).GetInt("coins"));
+    }
+
+    [Fact]
+    public void QuittingFlushesTheCurrentStore()
+    {
+        PreferenceStore.Current = PreferenceStore.Open(folder.Path);
+        Preferences.SetInt("coins", 9);
+        Preferences.SetString("zone", "Mire");
+        Preferences.DeleteKey("zone");
+        Assert.False(File.Exists(PreferenceStore.Current.FilePath));
+
+        App.NotifyQuitting();
+
+        var loaded = PreferenceStore.Open(folder.Path);
+        Assert.Equal(9, loaded.GetInt("coins"));
+        Assert.False(loaded.HasKey("zone"));
+    }
+
+    private void SaveTwice(out PreferenceStore store)
+    {
+        store = PreferenceStore.Open(folder.Path);
+        store.SetInt("coins", 1);
+        Assert.True(store.Flush());
+        store.SetInt("coins", 2);
+        Assert.True(store.Flush());
+        Assert.True(File.Exists(store.PreviousPath));
+    }
+
+    private sealed class SimulatedCrash : Exception;
+}
