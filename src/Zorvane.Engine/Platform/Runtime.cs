@@ -15,7 +15,11 @@ public sealed class Runtime
 
     private readonly IClock clock;
     private readonly DrawList drawList = new();
+    /// <summary>Seconds of real time between attempts to write a save whose last flush failed.</summary>
+    private const double FlushRetrySeconds = 5;
+
     private float physicsDebt;
+    private double nextFlushRetry = FlushRetrySeconds;
 
     public Runtime(IClock clock, int seed = 0)
     {
@@ -101,6 +105,12 @@ public sealed class Runtime
 
         Routines.Resume(physicsStep: false, endOfFrame: true);
         Input.EndFrame();
+
+        if (Time.RealNow >= nextFlushRetry)
+        {
+            nextFlushRetry = Time.RealNow + FlushRetrySeconds;
+            PreferenceStore.RetryPendingFlush();
+        }
     }
 
     /// <summary>Runs frames until the condition holds or the frame budget runs out; returns whether it held.</summary>
