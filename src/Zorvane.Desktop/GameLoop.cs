@@ -44,12 +44,17 @@ internal sealed class GameLoop
         var quitAt = options.Screenshot is null ? options.Frames : null;
         var frames = 0;
         var loop = Stopwatch.StartNew();
+        var work = TimeSpan.Zero;
         while (!App.QuitRequested)
         {
             host.Events.Pump();
             if (App.QuitRequested)
                 break;
-            runtime.Frame();
+            // The clock's wait is taken apart from the frame so that the frame's own cost can be told.
+            var seconds = clock.NextFrame(Engine.Time.TargetFrameRate);
+            var started = Stopwatch.GetTimestamp();
+            runtime.Frame(seconds);
+            work += Stopwatch.GetElapsedTime(started);
             host.Events.FrameDone();
             frames++;
 
@@ -60,7 +65,10 @@ internal sealed class GameLoop
         }
 
         if (frames > 0)
+        {
             Time($"mean frame over {frames} frames", loop.Elapsed.TotalMilliseconds / frames);
+            Time("mean work of a frame, without the clock's wait", work.TotalMilliseconds / frames);
+        }
         App.NotifyQuitting();
         return App.ExitCode;
     }

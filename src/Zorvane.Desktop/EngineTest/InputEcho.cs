@@ -4,13 +4,20 @@ using System.Numerics;
 namespace Zorvane.Desktop;
 
 /// <summary>Prints what the engine's input saw each frame, so that a test driving a real window can check it.</summary>
-/// <remarks>Lines: "ready W H", "key-down NAME", "key-up NAME", "mouse-down BUTTON X Y", "mouse-up BUTTON X Y", "drag X Y".</remarks>
+/// <remarks>
+/// Lines: "ready W H", "resized W H", "key-down NAME", "key-up NAME", "mouse-down BUTTON X Y", "mouse-up BUTTON X Y",
+/// "drag X Y" (pixels, origin bottom-left). Escape quits, so that a driven window can be closed without a window manager.
+/// </remarks>
 internal sealed class InputEcho : Component
 {
     private static readonly Key[] keys = Enum.GetValues<Key>();
     private static readonly MouseButton[] buttons = Enum.GetValues<MouseButton>();
     private bool announced;
     private Vector2 lastDrag;
+
+    protected override void Wake() => Screen.Resized += SayResized;
+
+    protected override void Destroyed() => Screen.Resized -= SayResized;
 
     protected override void Tick()
     {
@@ -29,6 +36,9 @@ internal sealed class InputEcho : Component
             if (Input.GetKeyUp(key))
                 Say("key-up " + key);
         }
+
+        if (Input.GetKeyDown(Key.Escape))
+            App.Quit();
 
         var at = Input.MousePosition;
         foreach (var button in buttons)
@@ -49,6 +59,8 @@ internal sealed class InputEcho : Component
                 Say($"mouse-up {button} {At(at)}");
         }
     }
+
+    private static void SayResized() => Say($"resized {Screen.Width} {Screen.Height}");
 
     private static string At(Vector2 p) =>
         string.Create(CultureInfo.InvariantCulture, $"{MathF.Round(p.X)} {MathF.Round(p.Y)}");
