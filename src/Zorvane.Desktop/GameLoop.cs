@@ -56,7 +56,8 @@ internal sealed class GameLoop
             runtime.Frame(seconds);
             work += Stopwatch.GetElapsedTime(started);
             host.Events.FrameDone();
-            frames++;
+            if (++frames == 1)
+                Time("first frame done", DesktopHost.ProcessMilliseconds);
 
             if (options.Screenshot is { } path && frames >= captureAt)
                 App.Quit(SaveCapture(path) ? Program.ExitOk : Program.ExitFailure);
