@@ -1,11 +1,40 @@
 namespace Zorvane.Desktop;
 
-/// <summary>The desktop entry point.</summary>
+/// <summary>The desktop entry point: reads the flags, opens the window (or a headless one) and runs the game's frames.</summary>
 public static class Program
 {
+    public const int ExitOk = 0;
+    public const int ExitFailure = 1;
+    public const int ExitUsage = 2;
+
+    /// <summary>Frames run before a capture when --frames is not given: enough for the first scene to start and draw.</summary>
+    public const int DefaultCaptureFrames = 3;
+
     public static int Main(string[] args)
     {
-        Console.WriteLine("Zorvane");
-        return 0;
+        var options = CommandLine.Parse(args);
+        if (options.Help)
+        {
+            Console.Out.WriteLine(CommandLine.HelpText);
+            return ExitOk;
+        }
+
+        if (options.Error is { } error)
+            return Fail("Zorvane: " + error, ExitUsage);
+
+        App.SetArguments(args);
+        EngineTestScene.Register();
+
+        using var host = DesktopHost.Open(options.Headless, out var failure);
+        if (host is null)
+            return Fail(failure, ExitFailure);
+        return new GameLoop(host, options).Run();
+    }
+
+    /// <summary>Prints one line on standard error, the only thing a user sees of a failed start.</summary>
+    internal static int Fail(string line, int exitCode)
+    {
+        Console.Error.WriteLine(line);
+        return exitCode;
     }
 }

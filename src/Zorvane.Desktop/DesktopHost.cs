@@ -1,0 +1,139 @@
+using System.Diagnostics;
+using SDL;
+using static SDL.SDL3;
+
+namespace Zorvane.Desktop;
+
+/// <summary>The SDL window (or, headless, a hidden one on a display-less driver), its renderer, sound and event pump.</summary>
+internal sealed unsafe class DesktopHost : IDisposable
+{
+    public const string Title = "Zorvane";
+    public const int DefaultWidth = 1280;
+    public const int DefaultHeight = 720;
+
+    /// <summary>Video drivers that need no display, in order of preference: OpenGL first, then software.</summary>
+    private static readonly string[] headlessDrivers = ["offscreen", "dummy"];
+
+    private SDL_Window* window;
+    private SDL_Renderer* renderer;
+    private AudioOutput? audio;
+
+    private DesktopHost(bool headless, SDL_Window* window, SDL_Renderer* renderer)
+    {
+        Headless = headless;
+        this.window = window;
+        this.renderer = renderer;
+        Device = new SdlGraphicsDevice(window, renderer);
+        Events = new WindowEvents(window);
+    }
+
+    public bool Headless { get; }
+    public SdlGraphicsDevice Device { get; }
+    public WindowEvents Events { get; }
+
+    /// <summary>Opens a window on the display, or headless a hidden one that draws without any display.</summary>
+    /// <param name="failure">When none opens: one line saying why.</param>
+    public static DesktopHost? Open(bool headless, out string failure)
+    {
+        failure = string.Empty;
+        var driver = headless ? InitHeadlessVideo() : InitDisplayVideo();
+        if (driver is null)
+        {
+            failure = headless
+                ? "Zorvane could not start a display-less video driver: " + SDL_GetError()
+                : "Zorvane needs a display; run with --headless to play without a window.";
+            SDL_Quit();
+            return null;
+        }
+
+        // The window stays hidden until the first scene is built, so a bad start never flashes one.
+        var flags = SDL_WindowFlags.SDL_WINDOW_HIDDEN | SDL_WindowFlags.SDL_WINDOW_RESIZABLE | SDL_WindowFlags.SDL_WINDOW_HIGH_PIXEL_DENSITY;
+        var window = SDL_CreateWindow(Title, DefaultWidth, DefaultHeight, flags);
+        if (window is null)
+        {
+            failure = "Zorvane could not open its window: " + SDL_GetError();
+            SDL_Quit();
+            return null;
+        }
+
+        var renderer = SDL_CreateRenderer(window, (Utf8String)null);
+        if (renderer is null)
+            renderer = SDL_CreateRenderer(window, "software");
+        if (renderer is null)
+        {
+            failure = "Zorvane could not make a renderer for its window: " + SDL_GetError();
+            SDL_DestroyWindow(window);
+            SDL_Quit();
+            return null;
+        }
+
+        if (!headless)
+            SDL_SetRenderVSync(renderer, 1);
+        return new DesktopHost(headless, window, renderer);
+    }
+
+    /// <summary>Opens the sound device in a window; headless runs, and machines without a device, play on silent.</summary>
+    public void OpenAudio()
+    {
+        if (Headless)
+        {
+            Audio.Silent = true;
+            return;
+        }
+
+        audio = AudioOutput.Open(out var reason);
+        if (audio is null)
+        {
+            Log.Warning("no sound device (" + reason + "); playing on without sound");
+            Audio.Silent = true;
+        }
+    }
+
+    public void Show()
+    {
+        if (!Headless)
+            SDL_ShowWindow(window);
+    }
+
+    public string Describe() =>
+        $"{SDL_GetCurrentVideoDriver() ?? "no video driver"}, {Device.RendererName} renderer";
+
+    public void Dispose()
+    {
+        audio?.Dispose();
+        audio = null;
+        Device.Dispose();
+        if (renderer is not null)
+            SDL_DestroyRenderer(renderer);
+        if (window is not null)
+            SDL_DestroyWindow(window);
+        renderer = null;
+        window = null;
+        SDL_Quit();
+    }
+
+    private static string? InitDisplayVideo()
+    {
+        if (!SDL_Init(SDL_InitFlags.SDL_INIT_VIDEO))
+            return null;
+        var driver = SDL_GetCurrentVideoDriver();
+        // A display-less driver chosen by the environment is not a display for a window.
+        return driver is null || Array.IndexOf(headlessDrivers, driver) >= 0 ? null : driver;
+    }
+
+    private static string? InitHeadlessVideo()
+    {
+        foreach (var driver in headlessDrivers)
+        {
+            SDL_SetHint(SDL_HINT_VIDEO_DRIVER, driver);
+            if (SDL_Init(SDL_InitFlags.SDL_INIT_VIDEO))
+                return driver;
+        }
+
+        return null;
+    }
+
+    /// <summary>Milliseconds since the process started, for start-up timing.</summary>
+    public static double ProcessMilliseconds =>
+        (DateTime.Now - Process.GetCurrentProcess().StartTime).TotalMilliseconds;
+}

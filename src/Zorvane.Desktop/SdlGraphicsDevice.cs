@@ -1,0 +1,184 @@
+using SDL;
+using static SDL.SDL3;
+
+namespace Zorvane.Desktop;
+
+/// <summary>Draws the engine's triangle batches through the SDL renderer, into the window or into an image.</summary>
+/// <remarks>
+/// Textures are uploaded as straight alpha and blended as straight alpha: the engine's pixels are straight with bled
+/// edges, and the software renderer draws dark fringes when told they are premultiplied.
+/// </remarks>
+internal sealed unsafe class SdlGraphicsDevice : IGraphicsDevice, IDisposable
+{
+    private const int RgbChannels = 3;
+
+    private readonly SDL_Window* window;
+    private readonly SDL_Renderer* renderer;
+    private readonly Dictionary<int, CachedTexture> textures = [];
+    private SDL_Texture* target;
+    private int targetWidth;
+    private int targetHeight;
+
+    public SdlGraphicsDevice(SDL_Window* window, SDL_Renderer* renderer)
+    {
+        this.window = window;
+        this.renderer = renderer;
+    }
+
+    /// <summary>The SDL renderer's name, for the log.</summary>
+    public string RendererName => SDL_GetRendererName(renderer) ?? "unknown";
+
+    public (int Width, int Height) DrawableSize
+    {
+        get
+        {
+            int width, height;
+            return SDL_GetWindowSizeInPixels(window, &width, &height) ? (width, height) : (0, 0);
+        }
+    }
+
+    public void Draw(DrawList list)
+    {
+        SDL_SetRenderTarget(renderer, null);
+        DrawBatches(list);
+    }
+
+    public void Present() => SDL_RenderPresent(renderer);
+
+    public byte[] DrawToImage(DrawList list, int width, int height)
+    {
+        if (width <= 0 || height <= 0)
+            throw new ArgumentOutOfRangeException(nameof(width), $"a capture needs a positive size, got {width}x{height}");
+
+        EnsureTarget(width, height);
+        if (!SDL_SetRenderTarget(renderer, target))
+            throw new InvalidOperationException("could not draw into the capture image: " + SDL_GetError());
+        try
+        {
+            DrawBatches(list);
+            return ReadRgb(width, height);
+        }
+        finally
+        {
+            SDL_SetRenderTarget(renderer, null);
+        }
+    }
+
+    public void Dispose()
+    {
+        foreach (var cached in textures.Values)
+            SDL_DestroyTexture(cached.Handle);
+        textures.Clear();
+        if (target is not null)
+            SDL_DestroyTexture(target);
+        target = null;
+    }
+
+    private void DrawBatches(DrawList list)
+    {
+        var clear = list.ClearColor;
+        SDL_SetRenderDrawColorFloat(renderer, clear.R, clear.G, clear.B, clear.A);
+        SDL_RenderClear(renderer);
+
+        var vertices = list.Vertices;
+        var indices = list.Indices;
+        if (vertices.IsEmpty)
+            return;
+        fixed (Vertex* vertexPointer = vertices)
+        fixed (int* indexPointer = indices)
+        {
+            foreach (var batch in list.Batches)
+            {
+                var texture = Resolve(batch.Texture);
+                // The engine's vertex has the same layout as SDL's, so a batch goes over without conversion.
+                SDL_RenderGeometry(renderer, texture, (SDL_Vertex*)vertexPointer, vertices.Length,
+                    indexPointer + batch.FirstIndex, batch.IndexCount);
+            }
+        }
+    }
+
+    private SDL_Texture* Resolve(Texture texture)
+    {
+        if (textures.TryGetValue(texture.Id, out var cached))
+        {
+            if (cached.Version != texture.Version)
+            {
+                Upload(cached.Handle, texture);
+                textures[texture.Id] = cached with { Version = texture.Version };
+            }
+
+            return cached.Handle;
+        }
+
+        var handle = SDL_CreateTexture(renderer, SDL_PixelFormat.SDL_PIXELFORMAT_ABGR8888,
+            SDL_TextureAccess.SDL_TEXTUREACCESS_STATIC, texture.Width, texture.Height);
+        if (handle is null)
+        {
+            Log.Error($"could not create texture '{texture.Name}' ({texture.Width}x{texture.Height}): {SDL_GetError()}");
+            return null;
+        }
+
+        SDL_SetTextureBlendMode(handle, SDL_BlendMode.SDL_BLENDMODE_BLEND);
+        SDL_SetTextureScaleMode(handle, texture.Smooth ? SDL_ScaleMode.SDL_SCALEMODE_LINEAR : SDL_ScaleMode.SDL_SCALEMODE_NEAREST);
+        Upload(handle, texture);
+        textures[texture.Id] = new CachedTexture(handle, texture.Version);
+        return handle;
+    }
+
+    private static void Upload(SDL_Texture* handle, Texture texture)
+    {
+        // ABGR8888 packed is R, G, B, A in memory on little-endian machines: the engine's byte order.
+        fixed (byte* pixels = texture.Pixels)
+            SDL_UpdateTexture(handle, null, (IntPtr)pixels, texture.Width * 4);
+    }
+
+    private void EnsureTarget(int width, int height)
+    {
+        if (target is not null && width == targetWidth && height == targetHeight)
+            return;
+        if (target is not null)
+            SDL_DestroyTexture(target);
+        target = SDL_CreateTexture(renderer, SDL_PixelFormat.SDL_PIXELFORMAT_ABGR8888,
+            SDL_TextureAccess.SDL_TEXTUREACCESS_TARGET, width, height);
+        if (target is null)
+            throw new InvalidOperationException($"could not make a {width}x{height} capture image: {SDL_GetError()}");
+        targetWidth = width;
+        targetHeight = height;
+    }
+
+    private byte[] ReadRgb(int width, int height)
+    {
+        var read = SDL_RenderReadPixels(renderer, null);
+        if (read is null)
+            throw new InvalidOperationException("could not read the capture back: " + SDL_GetError());
+        var rgb = SDL_ConvertSurface(read, SDL_PixelFormat.SDL_PIXELFORMAT_RGB24);
+        SDL_DestroySurface(read);
+        if (rgb is null)
+            throw new InvalidOperationException("could not convert the capture to RGB: " + SDL_GetError());
+        try
+        {
+            if (rgb->w != width || rgb->h != height)
+                throw new InvalidOperationException($"the capture came back {rgb->w}x{rgb->h}, not {width}x{height}");
+            var stride = width * RgbChannels;
+            var result = new byte[stride * height];
+            var source = (byte*)rgb->pixels;
+            for (var y = 0; y < height; y++)
+                new ReadOnlySpan<byte>(source + y * rgb->pitch, stride).CopyTo(result.AsSpan(y * stride));
+            return result;
+        }
+        finally
+        {
+            SDL_DestroySurface(rgb);
+        }
+    }
+
+    private readonly record struct CachedTexture(nint HandleAddress, int Version)
+    {
+        public CachedTexture(SDL_Texture* handle, int version)
+            : this((nint)handle, version)
+        {
+        }
+
+        public SDL_Texture* Handle => (SDL_Texture*)HandleAddress;
+    }
+}

@@ -1,0 +1,108 @@
+using System.Diagnostics;
+
+namespace Zorvane.Desktop.Tests;
+
+/// <summary>A private X server on a free display number, for driving a real window without a screen.</summary>
+internal sealed class VirtualDisplay : IDisposable
+{
+    private const int FirstDisplayNumber = 140;
+    private const int DisplayNumbersTried = 200;
+    private static readonly TimeSpan startTimeout = TimeSpan.FromSeconds(15);
+
+    private readonly Process server;
+
+    private VirtualDisplay(Process server, string name)
+    {
+        this.server = server;
+        Name = name;
+    }
+
+    /// <summary>The DISPLAY value, such as ":141".</summary>
+    public string Name { get; }
+
+    /// <summary>Whether the binaries this needs are on the PATH, and if not which are missing.</summary>
+    public static string? MissingTools()
+    {
+        var missing = new[] { "Xvfb", "xdotool" }.Where(tool => FindOnPath(tool) is null).ToArray();
+        return missing.Length == 0 ? null : string.Join(" and ", missing);
+    }
+
+    public static VirtualDisplay Start(int width, int height)
+    {
+        var offset = Environment.ProcessId % DisplayNumbersTried;
+        for (var i = 0; i < DisplayNumbersTried; i++)
+        {
+            var number = FirstDisplayNumber + (offset + i) % DisplayNumbersTried;
+            if (File.Exists($"/tmp/.X{number}-lock") || File.Exists($"/tmp/.X11-unix/X{number}"))
+                continue;
+            var info = new ProcessStartInfo(FindOnPath("Xvfb")!)
+            {
+                UseShellExecute = false,
+                RedirectStandardError = true,
+                RedirectStandardOutput = true,
+            };
+            foreach (var arg in new[] { $":{number}", "-screen", "0", $"{width}x{height}x24", "-nolisten", "tcp" })
+                info.ArgumentList.Add(arg);
+            var server = Process.Start(info)!;
+            server.BeginErrorReadLine();
+            server.BeginOutputReadLine();
+            var watch = Stopwatch.StartNew();
+            while (watch.Elapsed < startTimeout && !server.HasExited)
+            {
+                if (File.Exists($"/tmp/.X11-unix/X{number}"))
+                    return new VirtualDisplay(server, $":{number}");
+                Thread.Sleep(20);
+            }
+
+            // Another server took the number first, or this one failed: try the next.
+            if (!server.HasExited)
+                server.Kill();
+            server.Dispose();
+        }
+
+        throw new InvalidOperationException("no free X display number for Xvfb");
+    }
+
+    /// <summary>Runs xdotool with the arguments against this display and returns its standard output.</summary>
+    public string Xdotool(params string[] args)
+    {
+        var info = new ProcessStartInfo("xdotool")
+        {
+            UseShellExecute = false,
+            RedirectStandardOutput = true,
+            RedirectStandardError = true,
+        };
+        info.Environment["DISPLAY"] = Name;
+        foreach (var arg in args)
+            info.ArgumentList.Add(arg);
+        using var process = Process.Start(info)!;
+        var stdout = process.StandardOutput.ReadToEndAsync();
+        var stderr = process.StandardError.ReadToEndAsync();
+        if (!process.WaitForExit(startTimeout))
+        {
+            process.Kill();
+            throw new TimeoutException("xdotool " + string.Join(' ', args) + " did not finish");
+        }
+
+        if (process.ExitCode != 0)
+            throw new InvalidOperationException($"xdotool {string.Join(' ', args)} failed: {stderr.Result}");
+        return stdout.Result;
+    }
+
+    public void Dispose()
+    {
+        if (!server.HasExited)
+        {
+            server.Kill();
+            server.WaitForExit();
+        }
+
+        server.Dispose();
+    }
+
+    private static string? FindOnPath(string tool) =>
+        (Environment.GetEnvironmentVariable("PATH") ?? string.Empty)
+            .Split(Path.PathSeparator, StringSplitOptions.RemoveEmptyEntries)
+            .Select(folder => Path.Combine(folder, tool))
+            .FirstOrDefault(File.Exists);
+}
