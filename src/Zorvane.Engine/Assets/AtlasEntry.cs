@@ -23,6 +23,9 @@ internal sealed class AtlasEntry
 
     public Vector2 Pivot { get; }
 
+    /// <summary>The file the picture was cut from, for finding anchors in it later; null for drawn pictures.</summary>
+    public SvgSource? Source { get; private set; }
+
     /// <summary>The rectangle of art units that becomes the sprite, in SVG coordinates (y down).</summary>
     public SKRect Bounds { get; private set; }
 
@@ -43,6 +46,7 @@ internal sealed class AtlasEntry
         {
             var made = SvgPicture.From(elementId is null ? source.Whole() : source.Cut(elementId));
             entry.picture = made;
+            entry.Source = source;
             entry.DrawsNothing = made.Drawn.IsEmpty;
             // A whole file keeps its canvas, which the artist framed; a cut piece is as big as what it draws.
             entry.Bounds = elementId is null ? made.Canvas : made.Drawn;

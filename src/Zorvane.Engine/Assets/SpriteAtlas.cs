@@ -1,4 +1,5 @@
 using System.Diagnostics.CodeAnalysis;
+using System.Numerics;
 
 namespace Zorvane.Engine;
 
@@ -34,6 +35,27 @@ public sealed class SpriteAtlas
         byName.TryGetValue(name, out var sprite) ? sprite : throw new KeyNotFoundException($"atlas '{Name}' has no sprite '{name}'");
 
     public bool TryGet(string name, [NotNullWhen(true)] out Sprite? sprite) => byName.TryGetValue(name, out sprite);
+
+    /// <summary>
+    /// The centre of what the element with <paramref name="elementId"/> draws (a grip or muzzle painted in the art),
+    /// normalised from the sprite's bottom-left corner like a pivot. False when the sprite is not cut from an SVG,
+    /// or the element does not exist or draws nothing. Measures the file each call, so read it once when preparing.
+    /// </summary>
+    public bool TryGetAnchor(string spriteName, string elementId, out Vector2 anchor)
+    {
+        anchor = default;
+        var index = Array.FindIndex(entries, e => e.Name == spriteName);
+        if (index < 0 || entries[index].Source is not { } source || !source.HasElement(elementId))
+            return false;
+        using var marker = SvgPicture.From(source.Cut(elementId));
+        if (marker.Drawn.IsEmpty)
+            return false;
+        var bounds = entries[index].Bounds;
+        anchor = new Vector2(
+            (marker.Drawn.MidX - bounds.Left) / bounds.Width,
+            (bounds.Bottom - marker.Drawn.MidY) / bounds.Height);
+        return true;
+    }
 
     /// <summary>Rasterises every page not yet made, pages and their pieces in parallel. Safe off the main thread.</summary>
     public void Preload() => Parallel.ForEach(pages, page => _ = page.Page.Texture);

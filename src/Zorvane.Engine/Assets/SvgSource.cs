@@ -34,10 +34,19 @@ internal sealed partial class SvgSource
         return new SvgSource(path, document);
     }
 
-    public bool HasElement(string id) => FindById(document, id) is not null;
+    public bool HasElement(string id)
+    {
+        lock (document)
+            return FindById(document, id) is not null;
+    }
 
     /// <summary>The whole document, as a copy the caller may hand to the rasteriser.</summary>
-    public XDocument Whole() => new(document);
+    public XDocument Whole()
+    {
+        // Pieces of one file are cut on several threads; the tree makes no promise about concurrent readers.
+        lock (document)
+            return new XDocument(document);
+    }
 
     /// <summary>
     /// A copy that draws only the element with this id, under all its ancestors' transforms and styles.
@@ -45,7 +54,7 @@ internal sealed partial class SvgSource
     /// </summary>
     public XDocument Cut(string id)
     {
-        var copy = new XDocument(document);
+        var copy = Whole();
         var target = FindById(copy, id) ?? throw new KeyNotFoundException($"{Path}: no element has id '{id}'");
         var root = copy.Root!;
         var kept = new HashSet<XElement>(target.AncestorsAndSelf());
@@ -75,7 +84,13 @@ internal sealed partial class SvgSource
     }
 
     /// <summary>Every url(#id) and #id link whose target does not exist, with the nearest named element that holds it.</summary>
-    public IEnumerable<(string Holder, string Missing)> DanglingReferences()
+    public List<(string Holder, string Missing)> DanglingReferences()
+    {
+        lock (document)
+            return FindDanglingReferences().ToList();
+    }
+
+    private IEnumerable<(string Holder, string Missing)> FindDanglingReferences()
     {
         var ids = new HashSet<string>(document.Descendants().Select(e => (string?)e.Attribute("id")).OfType<string>());
         foreach (var element in document.Descendants())

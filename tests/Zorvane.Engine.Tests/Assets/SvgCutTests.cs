@@ -5,14 +5,16 @@ namespace Zorvane.Engine.Tests;
 public sealed class SvgCutTests
 {
     // The head sits under a mirrored, stretched rig group: a cut that lost the ancestors' transforms
-    // would come out 40 x 40 with blue on the left.
+    // would come out 40 x 40 with blue on the left. The body is painted over it, so a cut that kept
+    // the other pieces would show red.
     private const string Character = """
         <g id="rig" transform="translate(400 0) scale(-2 1)">
-          <g id="body"><rect x="0" y="0" width="50" height="100" fill="#ff0000"/></g>
           <g id="head" transform="translate(100 50)">
             <rect x="0" y="0" width="20" height="40" fill="#0000ff"/>
             <rect x="20" y="0" width="20" height="40" fill="#00ff00"/>
+            <circle id="eye" cx="10" cy="20" r="2" fill="#ffffff"/>
           </g>
+          <g id="body"><rect x="90" y="0" width="60" height="100" fill="#ff0000"/></g>
         </g>
         <g id="hand"><circle cx="20" cy="150" r="10" fill="#ffff00" stroke="#804000" stroke-width="4"/></g>
         """;
@@ -34,14 +36,18 @@ public sealed class SvgCutTests
         Assert.Equal(0.4f, head.Size.Y, 3);
         Assert.Equal((0, 255, 0, 255), Rgba(SvgFixture.Texel(head, 10, 20)));
         Assert.Equal((0, 0, 255, 255), Rgba(SvgFixture.Texel(head, 70, 20)));
-        for (var y = 1; y < 39; y++)
+        for (var y = 0; y < 40; y++)
         {
-            for (var x = 1; x < 79; x++)
-                Assert.Equal(0, SvgFixture.Texel(head, x, y).R);
+            for (var x = 0; x < 80; x++)
+            {
+                var t = SvgFixture.Texel(head, x, y);
+                Assert.False(t.R > 128 && t.G < 64 && t.B < 64, $"body red shows in the head at ({x}, {y})");
+            }
         }
 
         var body = atlas["body"];
-        Assert.Equal(new Vector2(1, 1), body.Size);
+        Assert.Equal(1.2f, body.Size.X, 3);
+        Assert.Equal(1f, body.Size.Y, 3);
         Assert.Equal(new Vector2(0.5f, 0), body.Pivot);
         Assert.Equal((255, 0, 0, 255), Rgba(SvgFixture.Texel(body, 50, 50)));
 
@@ -86,6 +92,30 @@ public sealed class SvgCutTests
         Assert.Equal(new Vector2(0.3f, 0.7f), piece.Size);
         Assert.Equal((255, 0, 0, 255), Rgba(SvgFixture.Texel(piece, 15, 15)));
         Assert.Equal((0, 255, 0, 255), Rgba(SvgFixture.Texel(piece, 15, 55)));
+    }
+
+    [Fact]
+    public void AnchorsAreTheCentresOfPaintedElementsNormalisedFromTheBottomLeft()
+    {
+        using var files = new SvgFixture();
+        var path = files.Write("hero.svg", Character, "0 0 400 200");
+        var atlas = new SpriteAtlasBuilder("heroes", pixelsPerUnit: 100)
+            .Add("head", path, SvgFixture.Centre, "head")
+            .Add("whole", path, SvgFixture.Centre)
+            .AddPicture("drawn", 10, 10, SvgFixture.Centre, _ => { })
+            .Build();
+
+        // The eye lands at (180, 70) once the mirrored rig has placed it; the head spans 120..200 x 50..90.
+        Assert.True(atlas.TryGetAnchor("head", "eye", out var inHead));
+        Assert.Equal(0.75f, inHead.X, 3);
+        Assert.Equal(0.5f, inHead.Y, 3);
+        Assert.True(atlas.TryGetAnchor("whole", "eye", out var inWhole));
+        Assert.Equal(0.45f, inWhole.X, 3);
+        Assert.Equal(0.65f, inWhole.Y, 3);
+
+        Assert.False(atlas.TryGetAnchor("head", "nose", out _));
+        Assert.False(atlas.TryGetAnchor("drawn", "eye", out _));
+        Assert.False(atlas.TryGetAnchor("tail", "eye", out _));
     }
 
     private static (int, int, int, int) Rgba((byte R, byte G, byte B, byte A) t) => (t.R, t.G, t.B, t.A);
