@@ -62,7 +62,8 @@ public sealed class SpriteAtlas
 
     /// <summary>
     /// Adds one line to <paramref name="errors"/> for each fault the drawing library would pass over in silence:
-    /// unreadable files, missing pieces, url(#id) or #id links to nothing, and pictures that draw nothing.
+    /// unreadable files, missing pieces, url(#id) or #id links to nothing, colours that are not colours, and
+    /// pictures that draw nothing.
     /// Rasterises every page, because a picture can draw only clear texels.
     /// </summary>
     public void Validate(List<string> errors)
@@ -73,6 +74,8 @@ public sealed class SpriteAtlas
                 continue;
             foreach (var (holder, missing) in source.Source.DanglingReferences())
                 errors.Add($"{source.Path}: {holder} refers to #{missing}, which no element defines");
+            foreach (var (holder, property, value) in source.Source.BadColours())
+                errors.Add($"{source.Path}: {holder} has {property} '{value}', which is not a colour");
         }
 
         var unreadable = new HashSet<string>(StringComparer.Ordinal);

@@ -102,6 +102,47 @@ internal sealed partial class SvgSource
         }
     }
 
+    /// <summary>Every fill, stroke or stop colour that is not a colour, with the nearest named element that holds it.</summary>
+    public List<(string Holder, string Property, string Value)> BadColours()
+    {
+        var found = new List<(string, string, string)>();
+        lock (document)
+        {
+            foreach (var element in document.Descendants())
+            {
+                foreach (var (property, value) in ColourDeclarations(element))
+                {
+                    if (!SvgColours.IsValid(value))
+                        found.Add((HolderName(element), property, value));
+                }
+            }
+        }
+
+        return found;
+    }
+
+    private static IEnumerable<(string Property, string Value)> ColourDeclarations(XElement element)
+    {
+        foreach (var attribute in element.Attributes())
+        {
+            var name = attribute.Name.LocalName;
+            if (attribute.Name.Namespace == XNamespace.None && SvgColours.Properties.Contains(name))
+                yield return (name, attribute.Value);
+        }
+
+        if ((string?)element.Attribute("style") is not { } style)
+            yield break;
+        foreach (var declaration in style.Split(';'))
+        {
+            var colon = declaration.IndexOf(':', StringComparison.Ordinal);
+            if (colon < 0)
+                continue;
+            var name = declaration[..colon].Trim();
+            if (SvgColours.Properties.Contains(name))
+                yield return (name, declaration[(colon + 1)..].Trim());
+        }
+    }
+
     private static string HolderName(XElement element)
     {
         var named = element.AncestorsAndSelf().FirstOrDefault(e => e.Attribute("id") is not null);
