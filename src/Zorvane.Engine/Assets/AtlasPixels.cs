@@ -28,25 +28,50 @@ internal static class AtlasPixels
         for (var i = 0; i < coloured.Length; i++)
             coloured[i] = rgba[i * 4 + 3] > 0;
 
+        // Only texels beside the last ring can join the next, so after one full scan each pass looks at
+        // the neighbours of the ring it just made instead of every clear texel again.
+        var candidates = new List<int>();
+        for (var i = 0; i < coloured.Length; i++)
+        {
+            if (!coloured[i])
+                candidates.Add(i);
+        }
+
+        var queued = new int[width * height];
         var ring = new List<int>();
-        for (var pass = 0; pass < passes; pass++)
+        for (var pass = 1; pass <= passes && candidates.Count > 0; pass++)
         {
             ring.Clear();
-            for (var y = 0; y < height; y++)
+            foreach (var index in candidates)
             {
-                for (var x = 0; x < width; x++)
-                {
-                    var index = y * width + x;
-                    if (!coloured[index] && TryMeanOfNeighbours(rgba, coloured, width, height, x, y))
-                        ring.Add(index);
-                }
+                if (TryMeanOfNeighbours(rgba, coloured, width, height, index % width, index / width))
+                    ring.Add(index);
             }
 
-            if (ring.Count == 0)
-                return;
             // Marked only after the whole pass, so that a pass grows the coloured area by exactly one texel.
             foreach (var index in ring)
                 coloured[index] = true;
+
+            candidates.Clear();
+            foreach (var index in ring)
+                QueueClearNeighbours(index, width, height, coloured, queued, pass, candidates);
+        }
+    }
+
+    private static void QueueClearNeighbours(int index, int width, int height, bool[] coloured, int[] queued, int pass, List<int> into)
+    {
+        int x = index % width, y = index / width;
+        for (var ny = Math.Max(0, y - 1); ny <= Math.Min(height - 1, y + 1); ny++)
+        {
+            for (var nx = Math.Max(0, x - 1); nx <= Math.Min(width - 1, x + 1); nx++)
+            {
+                var n = ny * width + nx;
+                if (!coloured[n] && queued[n] != pass)
+                {
+                    queued[n] = pass;
+                    into.Add(n);
+                }
+            }
         }
     }
 
