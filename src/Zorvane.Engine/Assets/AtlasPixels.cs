@@ -1,0 +1,108 @@
+namespace Zorvane.Engine;
+
+/// <summary>Turns rendered RGBA into what the renderers expect: straight alpha, with edge colours bled into clear texels.</summary>
+internal static class AtlasPixels
+{
+    /// <summary>Divides colour by alpha in place, turning premultiplied RGBA into straight RGBA.</summary>
+    public static void Unpremultiply(Span<byte> rgba)
+    {
+        for (var i = 0; i < rgba.Length; i += 4)
+        {
+            int a = rgba[i + 3];
+            if (a is 0 or 255)
+                continue;
+            rgba[i] = (byte)Math.Min(255, (rgba[i] * 255 + a / 2) / a);
+            rgba[i + 1] = (byte)Math.Min(255, (rgba[i + 1] * 255 + a / 2) / a);
+            rgba[i + 2] = (byte)Math.Min(255, (rgba[i + 2] * 255 + a / 2) / a);
+        }
+    }
+
+    /// <summary>
+    /// Gives each clear texel next to a coloured one the mean colour of its coloured neighbours, one ring per
+    /// pass, keeping its alpha at 0. Filtering then blends an edge with its own colour rather than with black,
+    /// which is what draws dark fringes around straight-alpha art.
+    /// </summary>
+    public static void Bleed(byte[] rgba, int width, int height, int passes)
+    {
+        var coloured = new bool[width * height];
+        for (var i = 0; i < coloured.Length; i++)
+            coloured[i] = rgba[i * 4 + 3] > 0;
+
+        // Only texels beside the last ring can join the next, so after one full scan each pass looks at
+        // the neighbours of the ring it just made instead of every clear texel again.
+        var candidates = new List<int>();
+        for (var i = 0; i < coloured.Length; i++)
+        {
+            if (!coloured[i])
+                candidates.Add(i);
+        }
+
+        var queued = new int[width * height];
+        var ring = new List<int>();
+        for (var pass = 1; pass <= passes && candidates.Count > 0; pass++)
+        {
+            ring.Clear();
+            foreach (var index in candidates)
+            {
+                if (TryMeanOfNeighbours(rgba, coloured, width, height, index % width, index / width))
+                    ring.Add(index);
+            }
+
+            // Marked only after the whole pass, so that a pass grows the coloured area by exactly one texel.
+            foreach (var index in ring)
+                coloured[index] = true;
+
+            candidates.Clear();
+            foreach (var index in ring)
+                QueueClearNeighbours(index, width, height, coloured, queued, pass, candidates);
+        }
+    }
+
+    private static void QueueClearNeighbours(int index, int width, int height, bool[] coloured, int[] queued, int pass, List<int> into)
+    {
+        int x = index % width, y = index / width;
+        for (var ny = Math.Max(0, y - 1); ny <= Math.Min(height - 1, y + 1); ny++)
+        {
+            for (var nx = Math.Max(0, x - 1); nx <= Math.Min(width - 1, x + 1); nx++)
+            {
+                var n = ny * width + nx;
+                if (!coloured[n] && queued[n] != pass)
+                {
+                    queued[n] = pass;
+                    into.Add(n);
+                }
+            }
+        }
+    }
+
+    private static bool TryMeanOfNeighbours(byte[] rgba, bool[] coloured, int width, int height, int x, int y)
+    {
+        int r = 0, g = 0, b = 0, count = 0;
+        for (var dy = -1; dy <= 1; dy++)
+        {
+            var ny = y + dy;
+            if (ny < 0 || ny >= height)
+                continue;
+            for (var dx = -1; dx <= 1; dx++)
+            {
+                var nx = x + dx;
+                if (nx < 0 || nx >= width || (dx == 0 && dy == 0) || !coloured[ny * width + nx])
+                    continue;
+                var n = (ny * width + nx) * 4;
+                r += rgba[n];
+                g += rgba[n + 1];
+                b += rgba[n + 2];
+                count++;
+            }
+        }
+
+        if (count == 0)
+            return false;
+        var i = (y * width + x) * 4;
+        rgba[i] = (byte)(r / count);
+        rgba[i + 1] = (byte)(g / count);
+        rgba[i + 2] = (byte)(b / count);
+        rgba[i + 3] = 0;
+        return true;
+    }
+}

@@ -1,0 +1,100 @@
+using System.Diagnostics.CodeAnalysis;
+using System.Numerics;
+
+namespace Zorvane.Engine;
+
+/// <summary>Named sprites on texture pages whose sizes are known at once and whose pixels are rasterised on first use.</summary>
+public sealed class SpriteAtlas
+{
+    private readonly Dictionary<string, Sprite> byName;
+    private readonly AtlasEntry[] entries;
+    private readonly AtlasPage[] pages;
+    private readonly AtlasPage[] pageOfEntry;
+    private readonly SvgSourceResult[] sources;
+
+    internal SpriteAtlas(string name, Sprite[] sprites, AtlasEntry[] entries, AtlasPage[] pages, AtlasPage[] pageOfEntry, SvgSourceResult[] sources)
+    {
+        Name = name;
+        Sprites = sprites;
+        this.entries = entries;
+        this.pages = pages;
+        this.pageOfEntry = pageOfEntry;
+        this.sources = sources;
+        byName = sprites.ToDictionary(s => s.Name, StringComparer.Ordinal);
+        Pages = pages.Select(p => p.Page).ToArray();
+    }
+
+    public string Name { get; }
+
+    /// <summary>The sprites in the order they were added.</summary>
+    public IReadOnlyList<Sprite> Sprites { get; }
+
+    public IReadOnlyList<TexturePage> Pages { get; }
+
+    public Sprite this[string name] =>
+        byName.TryGetValue(name, out var sprite) ? sprite : throw new KeyNotFoundException($"atlas '{Name}' has no sprite '{name}'");
+
+    public bool TryGet(string name, [NotNullWhen(true)] out Sprite? sprite) => byName.TryGetValue(name, out sprite);
+
+    /// <summary>
+    /// The centre of what the element with <paramref name="elementId"/> draws (a grip or muzzle painted in the art),
+    /// normalised from the sprite's bottom-left corner like a pivot. False when the sprite is not cut from an SVG,
+    /// or the element does not exist or draws nothing. Measures the file each call, so read it once when preparing.
+    /// </summary>
+    public bool TryGetAnchor(string spriteName, string elementId, out Vector2 anchor)
+    {
+        anchor = default;
+        var index = Array.FindIndex(entries, e => e.Name == spriteName);
+        if (index < 0 || entries[index].Source is not { } source || !source.HasElement(elementId))
+            return false;
+        using var marker = SvgPicture.From(source.Cut(elementId));
+        if (marker.Drawn.IsEmpty)
+            return false;
+        var bounds = entries[index].Bounds;
+        anchor = new Vector2(
+            (marker.Drawn.MidX - bounds.Left) / bounds.Width,
+            (bounds.Bottom - marker.Drawn.MidY) / bounds.Height);
+        return true;
+    }
+
+    /// <summary>Rasterises every page not yet made, pages and their pieces in parallel. Safe off the main thread.</summary>
+    public void Preload() => Parallel.ForEach(pages, page => _ = page.Page.Texture);
+
+    /// <summary>
+    /// Adds one line to <paramref name="errors"/> for each fault the drawing library would pass over in silence:
+    /// unreadable files, missing pieces, url(#id) or #id links to nothing, colours that are not colours, and
+    /// pictures that draw nothing.
+    /// Rasterises every page, because a picture can draw only clear texels.
+    /// </summary>
+    public void Validate(List<string> errors)
+    {
+        foreach (var source in sources.OrderBy(s => s.Path, StringComparer.Ordinal))
+        {
+            if (source.Source is null)
+                continue;
+            foreach (var (holder, missing) in source.Source.DanglingReferences())
+                errors.Add($"{source.Path}: {holder} refers to #{missing}, which no element defines");
+            foreach (var (holder, property, value) in source.Source.BadColours())
+                errors.Add($"{source.Path}: {holder} has {property} '{value}', which is not a colour");
+        }
+
+        var unreadable = new HashSet<string>(StringComparer.Ordinal);
+        foreach (var entry in entries.Where(e => e.Error is not null))
+        {
+            // An unreadable file is told once, not once per piece cut from it.
+            if (unreadable.Add(entry.Error + entry.Origin.Split('#')[0]))
+                errors.Add($"{entry.Origin}: {entry.Error}");
+        }
+
+        foreach (var entry in entries.Where(e => e.Error is null && e.DrawsNothing))
+            errors.Add($"{entry.Origin}: draws nothing (sprite '{entry.Name}')");
+
+        Preload();
+        for (var i = 0; i < entries.Length; i++)
+        {
+            var entry = entries[i];
+            if (entry.Error is null && !entry.DrawsNothing && !pageOfEntry[i].DrawsAnything(entry))
+                errors.Add($"{entry.Origin}: draws only clear texels (sprite '{entry.Name}')");
+        }
+    }
+}
