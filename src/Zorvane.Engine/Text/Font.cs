@@ -112,6 +112,24 @@ public sealed class Font : IDisposable
         return true;
     }
 
+    /// <summary>Reports every character of the text the font cannot draw (each once); returns how many of the text's characters are missing.</summary>
+    public int ReportMissingGlyphs(string text)
+    {
+        var missing = 0;
+        for (var i = 0; i < text.Length; i++)
+        {
+            int codepoint = text[i];
+            if (char.IsHighSurrogate(text[i]) && i + 1 < text.Length && char.IsLowSurrogate(text[i + 1]))
+                codepoint = char.ConvertToUtf32(text[i], text[++i]);
+            if (char.IsWhiteSpace(text[i]) || char.IsControl(text[i]) || HasGlyph(codepoint))
+                continue;
+            ReportMissing(codepoint);
+            missing++;
+        }
+
+        return missing;
+    }
+
     /// <summary>The pen's advance after a glyph, in ems.</summary>
     public float Advance(ushort glyph)
     {

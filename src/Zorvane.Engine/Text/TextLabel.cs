@@ -17,7 +17,13 @@ public sealed class TextLabel : Renderer
     public string Text
     {
         get => text;
-        set => Set(ref text, value ?? string.Empty);
+        set
+        {
+            // Checked when set, since a stepped run may never draw the label.
+            if (value is not null && value != text)
+                Font.ReportMissingGlyphs(value);
+            Set(ref text, value ?? string.Empty);
+        }
     }
 
     /// <summary>The font; the interface's default when none is set.</summary>

@@ -126,9 +126,10 @@ public sealed class Canvas : Renderer
     {
         for (var t = Transform.Parent; t is not null; t = t.Parent)
         {
-            foreach (var c in t.Object.Components)
+            var components = t.Object.Components;
+            for (var i = 0; i < components.Count; i++)
             {
-                if (c is Canvas canvas && canvas.IsActiveAndEnabled)
+                if (components[i] is Canvas canvas && canvas.IsActiveAndEnabled)
                     return canvas;
             }
         }

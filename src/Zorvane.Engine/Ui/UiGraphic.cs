@@ -43,6 +43,11 @@ public abstract class UiGraphic : Component
         RectTransform = Object.GetComponent<UiRect>() ?? Object.AddComponent<UiRect>();
     }
 
+    /// <summary>Brings the geometry up to date at layout time, so that it and its warnings do not wait for drawing.</summary>
+    internal virtual void Prepare()
+    {
+    }
+
     /// <summary>Appends the graphic's triangles; <paramref name="toPixels"/> maps its own space to target pixels.</summary>
     /// <param name="tint">The canvas groups' alpha and the state tint, to multiply every colour by.</param>
     internal abstract void Draw(DrawList list, Matrix3x2 toPixels, Color tint);

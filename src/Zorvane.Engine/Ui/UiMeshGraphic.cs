@@ -28,6 +28,8 @@ public class UiMeshGraphic : UiGraphic
         mesh.AddQuad(new Vector2(r.X, r.Y), new Vector2(r.Right, r.Bottom), Color, Vector2.Zero, Vector2.One);
     }
 
+    internal override void Prepare() => Rebuild();
+
     internal override void Draw(DrawList list, Matrix3x2 toPixels, Color tint)
     {
         Rebuild();

@@ -9,43 +9,17 @@ namespace Zorvane.Engine;
 /// </remarks>
 public sealed class UiRect : Component
 {
-    private Vector2 anchorMin = new(0.5f, 0.5f);
-    private Vector2 anchorMax = new(0.5f, 0.5f);
-    private Vector2 pivot = new(0.5f, 0.5f);
-    private Vector2 sizeDelta = new(100, 100);
-    private Vector2 anchoredPosition;
+    public Vector2 AnchorMin { get; set; } = new(0.5f, 0.5f);
 
-    public Vector2 AnchorMin
-    {
-        get => anchorMin;
-        set => anchorMin = value;
-    }
+    public Vector2 AnchorMax { get; set; } = new(0.5f, 0.5f);
 
-    public Vector2 AnchorMax
-    {
-        get => anchorMax;
-        set => anchorMax = value;
-    }
-
-    public Vector2 Pivot
-    {
-        get => pivot;
-        set => pivot = value;
-    }
+    public Vector2 Pivot { get; set; } = new(0.5f, 0.5f);
 
     /// <summary>The size beyond the anchors' span: the whole size when both anchors coincide.</summary>
-    public Vector2 SizeDelta
-    {
-        get => sizeDelta;
-        set => sizeDelta = value;
-    }
+    public Vector2 SizeDelta { get; set; } = new(100, 100);
 
     /// <summary>The pivot's offset from the anchors' reference point, in the parent's units.</summary>
-    public Vector2 AnchoredPosition
-    {
-        get => anchoredPosition;
-        set => anchoredPosition = value;
-    }
+    public Vector2 AnchoredPosition { get; set; }
 
     /// <summary>The rectangle in its own space (the pivot is the origin), as of the last layout.</summary>
     public RectangleF Rect { get; private set; } = new(-50, -50, 100, 100);
@@ -53,14 +27,14 @@ public sealed class UiRect : Component
     /// <summary>Sets both anchors and the size delta so that the rectangle fills its parent with the given insets.</summary>
     public void Stretch(float left = 0, float bottom = 0, float right = 0, float top = 0)
     {
-        anchorMin = Vector2.Zero;
-        anchorMax = Vector2.One;
-        sizeDelta = new Vector2(-left - right, -bottom - top);
-        anchoredPosition = new Vector2(left - (left + right) * pivot.X, bottom - (bottom + top) * pivot.Y);
+        AnchorMin = Vector2.Zero;
+        AnchorMax = Vector2.One;
+        SizeDelta = new Vector2(-left - right, -bottom - top);
+        AnchoredPosition = new Vector2(left - (left + right) * Pivot.X, bottom - (bottom + top) * Pivot.Y);
     }
 
     /// <summary>Sets the size along the anchors' current span.</summary>
-    public void SetSize(Vector2 size) => sizeDelta = size - (anchorMax - anchorMin) * ParentSize;
+    public void SetSize(Vector2 size) => SizeDelta = size - (AnchorMax - AnchorMin) * ParentSize;
 
     /// <summary>The four corners in world space: bottom-left, top-left, top-right, bottom-right.</summary>
     public void GetWorldCorners(Span<Vector2> corners)
@@ -82,11 +56,11 @@ public sealed class UiRect : Component
     internal void Apply(RectangleF parent)
     {
         ParentSize = parent.Size;
-        var min = new Vector2(parent.X, parent.Y) + anchorMin * parent.Size;
-        var max = new Vector2(parent.X, parent.Y) + anchorMax * parent.Size;
-        var size = max - min + sizeDelta;
-        var reference = min + (max - min) * pivot;
-        var position = reference + anchoredPosition;
+        var min = new Vector2(parent.X, parent.Y) + AnchorMin * parent.Size;
+        var max = new Vector2(parent.X, parent.Y) + AnchorMax * parent.Size;
+        var size = max - min + SizeDelta;
+        var reference = min + (max - min) * Pivot;
+        var position = reference + AnchoredPosition;
         SetRect(size);
         var local = Transform.LocalPosition;
         if (local.X != position.X || local.Y != position.Y)
@@ -95,5 +69,5 @@ public sealed class UiRect : Component
 
     /// <summary>Sets the size directly, for a root canvas whose size comes from the screen.</summary>
     internal void SetRect(Vector2 size) =>
-        Rect = new RectangleF(-pivot.X * size.X, -pivot.Y * size.Y, size.X, size.Y);
+        Rect = new RectangleF(-Pivot.X * size.X, -Pivot.Y * size.Y, size.X, size.Y);
 }

@@ -118,9 +118,10 @@ public static class UiSystem
     {
         for (var t = obj.Transform; t is not null; t = t.Parent)
         {
-            foreach (var c in t.Object.Components)
+            var components = t.Object.Components;
+            for (var i = 0; i < components.Count; i++)
             {
-                if (c is CanvasGroup { Interactable: false } group && group.IsActiveAndEnabled)
+                if (components[i] is CanvasGroup { Interactable: false } group && group.IsActiveAndEnabled)
                     return false;
             }
         }
@@ -150,8 +151,10 @@ public static class UiSystem
         if (!obj.ActiveInHierarchy)
             return;
         var rect = parentRect;
-        foreach (var c in obj.Components)
+        var components = obj.Components;
+        for (var i = 0; i < components.Count; i++)
         {
+            var c = components[i];
             if (c.IsDestroyed)
                 continue;
             switch (c)
@@ -168,14 +171,18 @@ public static class UiSystem
             }
         }
 
-        foreach (var c in obj.Components)
+        for (var i = 0; i < components.Count; i++)
         {
-            if (c is UiGraphic graphic && graphic.IsActiveAndEnabled && graphic.RectTransform is not null)
+            if (components[i] is UiGraphic graphic && graphic.IsActiveAndEnabled && graphic.RectTransform is not null)
+            {
+                graphic.Prepare();
                 canvas.Items.Add(new UiDrawItem(graphic, alpha, interactable, blocks));
+            }
         }
 
-        foreach (var child in transform.Children)
-            Walk(canvas, child, rect, alpha, interactable, blocks, isRoot: false);
+        // Indexing, not foreach: the read-only views would box their enumerators every frame.
+        for (var i = 0; i < transform.ChildCount; i++)
+            Walk(canvas, transform.GetChild(i), rect, alpha, interactable, blocks, isRoot: false);
     }
 
     private static int CompareTopmostFirst(Canvas a, Canvas b)

@@ -5,6 +5,7 @@ namespace Zorvane.Engine;
 /// <summary>Text in an element's rectangle, in interface units, with an optional outline.</summary>
 public sealed class UiText : UiGraphic
 {
+    private static readonly TextLayout MeasuringLayout = new();
     private readonly TextLayout layout = new();
     private string text = string.Empty;
     private Font? font;
@@ -80,11 +81,13 @@ public sealed class UiText : UiGraphic
     {
         get
         {
-            var measure = new TextLayout();
+            var measure = MeasuringLayout;
             measure.Build(Font, text, fontSize, default, alignment);
             return measure.Width;
         }
     }
+
+    internal override void Prepare() => _ = Layout;
 
     internal override void Draw(DrawList list, Matrix3x2 toPixels, Color tint)
     {

@@ -100,6 +100,14 @@ public sealed class TextLayoutTests
             var text = "A\uE9F1B\uE9F1 \uE9F2";
             layout.Build(font, text, Size, default, TextAlign.TopLeft);
             layout.Build(font, text, Size, default, TextAlign.TopLeft);
+
+            // A label and an interface text report theirs before anything draws them.
+            _ = new UiFixture();
+            new SceneObject("Label").AddComponent<TextLabel>().Text = "\uE9F3";
+            var canvas = new SceneObject("Canvas").AddComponent<Canvas>();
+            var rect = UiFixture.Element(canvas, "Text", Vector2.Zero, Vector2.One, new Vector2(0.5f), Vector2.Zero, Vector2.Zero);
+            rect.Object.AddComponent<UiText>().Text = "OK \uE9F4";
+            UiSystem.ForceUpdateCanvases();
         }
         finally
         {
@@ -107,9 +115,11 @@ public sealed class TextLayoutTests
             Log.Echo = echo;
         }
 
-        Assert.Equal(2, warnings.Count);
+        Assert.Equal(4, warnings.Count);
         Assert.Contains("U+E9F1", warnings[0]);
         Assert.Contains("U+E9F2", warnings[1]);
+        Assert.Contains("U+E9F3", warnings[2]);
+        Assert.Contains("U+E9F4", warnings[3]);
     }
 
     [Fact]

@@ -99,5 +99,22 @@ public sealed class LayoutTests
         Assert.Equal(8, corner.Transform.Position.Y, 3);
         Assert.Equal(-9, canvas.Transform.Position.Z, 3);
         Assert.Equal(new Vector2(1600, 900), camera.WorldToScreen(corner.Transform.Position2));
+
+        // The camera draws it as a renderer: the corner's image reaches the target's top-right pixel.
+        corner.Object.AddComponent<UiImage>();
+        UiSystem.ForceUpdateCanvases();
+        var list = new DrawList();
+        var context = new DrawContext(list) { Camera = camera, Width = 1600, Height = 900, ToPixels = camera.WorldToPixels(1600, 900) };
+        canvas.Draw(context);
+        Assert.Equal(4, list.VertexCount);
+        Assert.Equal(1600, list.Vertices.ToArray().Max(v => v.X), 2f);
+        Assert.Equal(0, list.Vertices.ToArray().Min(v => v.Y), 2f);
+
+        // Another camera, or the overlay pass, leaves it alone.
+        list.Clear();
+        context.Camera = null;
+        canvas.Draw(context);
+        UiSystem.DrawOverlays(context);
+        Assert.Equal(0, list.VertexCount);
     }
 }
