@@ -12,6 +12,9 @@ public sealed class Font : IDisposable
     /// <summary>The interface's font: rounded, heavy, with even digits and a check mark.</summary>
     public const string DefaultFileName = "MPLUSRounded1c_800ExtraBold.ttf";
 
+    /// <summary>A chunkier face for titles only: it has no check mark and its digits differ in width.</summary>
+    public const string TitleFileName = "LilitaOne_400Regular.ttf";
+
     private const float SmallestBucket = 6;
     private const float LargestBucket = 512;
     private const int BucketsPerOctave = 8;

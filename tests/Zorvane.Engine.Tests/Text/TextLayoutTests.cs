@@ -24,6 +24,10 @@ public sealed class TextLayoutTests
         // Even digits keep counters from jittering as they change.
         var widths = "0123456789".Select(c => font.Advance(font.GlyphId(c))).Distinct().ToArray();
         Assert.Single(widths);
+
+        var title = Font.Load(Font.TitleFileName);
+        Assert.True(title.HasGlyph('Z'));
+        Assert.False(title.HasGlyph('✓'));
     }
 
     [Fact]
