@@ -43,6 +43,10 @@ internal static class World
             return;
         var obj = c.Object;
         var active = !c.IsDestroyed && !c.DestroyQueued && obj.ActiveInHierarchy;
+
+        // Routines stop with their object, at once, so a quick off and on in one frame does not revive them.
+        if (!obj.ActiveInHierarchy)
+            Routines.StopAll(c);
         if (active && !c.Woken)
         {
             c.Woken = true;
