@@ -23,6 +23,7 @@ public sealed class Runtime
         ResetStatics();
         Rng.Seed(seed);
         Time.Stepped = clock.Stepped;
+        Log.MainThread = Environment.CurrentManagedThreadId;
         Current = this;
     }
 
@@ -57,6 +58,7 @@ public sealed class Runtime
     public void Frame(double seconds)
     {
         Time.Advance(seconds, clock.Now);
+        Log.DeliverPending();
         SceneManager.RunPendingLoad();
 
         Input.BeginFrame();
@@ -75,10 +77,18 @@ public sealed class Runtime
                 break;
             }
 
-            World.RunPhysicsSteps();
-            PhysicsSystem.Step(Time.FixedDeltaTime);
-            Routines.CountPhysicsStep();
-            Routines.Resume(physicsStep: true, endOfFrame: false);
+            Time.InPhysicsStep = true;
+            try
+            {
+                World.RunPhysicsSteps();
+                PhysicsSystem.Step(Time.FixedDeltaTime);
+                Routines.CountPhysicsStep();
+                Routines.Resume(physicsStep: true, endOfFrame: false);
+            }
+            finally
+            {
+                Time.InPhysicsStep = false;
+            }
         }
 
         World.RunTicks();
@@ -100,7 +110,6 @@ public sealed class Runtime
         }
 
         Routines.Resume(physicsStep: false, endOfFrame: true);
-        Input.EndFrame();
     }
 
     /// <summary>Runs frames until the condition holds or the frame budget runs out; returns whether it held.</summary>

@@ -4,9 +4,13 @@ namespace Zorvane.Engine;
 public static class Time
 {
     private static float timeScale = 1f;
+    private static float frameDeltaTime;
 
-    /// <summary>Seconds of game time this frame: unscaled time times the time scale.</summary>
-    public static float DeltaTime { get; private set; }
+    /// <summary>Seconds of game time this frame (unscaled time times the time scale); the fixed step while physics steps run.</summary>
+    public static float DeltaTime => InPhysicsStep ? FixedDeltaTime : frameDeltaTime;
+
+    /// <summary>Whether the physics steps are running: their callbacks and the routines that wait for a step.</summary>
+    public static bool InPhysicsStep { get; internal set; }
 
     public static float UnscaledDeltaTime { get; private set; }
 
@@ -42,16 +46,17 @@ public static class Time
     {
         var unscaled = (float)Math.Clamp(realSeconds, 0, MaximumDeltaTime);
         UnscaledDeltaTime = unscaled;
-        DeltaTime = unscaled * timeScale;
+        frameDeltaTime = unscaled * timeScale;
         UnscaledNow += unscaled;
-        Now += DeltaTime;
+        Now += frameDeltaTime;
         RealNow = realNow;
         FrameCount++;
     }
 
     internal static void Reset()
     {
-        DeltaTime = 0;
+        frameDeltaTime = 0;
+        InPhysicsStep = false;
         UnscaledDeltaTime = 0;
         Now = 0;
         UnscaledNow = 0;

@@ -3,6 +3,9 @@ namespace Zorvane.Engine;
 /// <summary>A loaded scene: a name and its root objects.</summary>
 public sealed class Scene
 {
+    /// <summary>Teardown passes before giving up on objects that keep spawning more as they are destroyed.</summary>
+    private const int MaximumUnloadPasses = 8;
+
     private readonly List<SceneObject> roots = [];
 
     internal Scene(string name)
@@ -19,10 +22,10 @@ public sealed class Scene
     /// <summary>Every component of the type in this scene, depth first from each root in order.</summary>
     public void FindAll<T>(List<T> results, bool includeInactive = false) where T : class
     {
-        foreach (var root in roots.ToArray())
+        for (var i = 0; i < roots.Count; i++)
         {
-            if (!root.IsDestroyed)
-                root.GetComponentsInChildren(results, includeInactive);
+            if (!roots[i].IsDestroyed)
+                roots[i].GetComponentsInChildren(results, includeInactive);
         }
     }
 
@@ -78,8 +81,16 @@ public sealed class Scene
 
     internal void Unload()
     {
-        foreach (var root in roots.ToArray())
-            World.DestroyNow(root);
+        // Disable and Destroyed callbacks may spawn objects into this scene as it goes; they go with it.
+        for (var pass = 0; pass < MaximumUnloadPasses && roots.Count > 0; pass++)
+        {
+            foreach (var root in roots.ToArray())
+                World.DestroyNow(root);
+        }
+
+        if (roots.Count > 0)
+            Log.Warning($"Objects kept spawning while '{Name}' unloaded; {roots.Count} were left behind.");
+
         roots.Clear();
         IsLoaded = false;
     }
