@@ -46,6 +46,33 @@ public sealed class SteadyFrameTests
         Assert.Equal(2, Input.TouchCount);
     }
 
+    [Fact]
+    public void LookupsIntoAReusedListAllocateNothing()
+    {
+        _ = new Runtime(new SteppedClock(), seed: 1);
+        var root = new SceneObject("root");
+        for (var i = 0; i < 4; i++)
+            new SceneObject("limb " + i, root.Transform).AddComponent<Idle>();
+        var found = new List<Idle>(16);
+        Lookup(root, found);
+
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        for (var i = 0; i < Measured; i++)
+            Lookup(root, found);
+        var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        Assert.Equal(0, allocated);
+        Assert.Equal(8, found.Count);
+    }
+
+    private static void Lookup(SceneObject root, List<Idle> found)
+    {
+        found.Clear();
+        SceneManager.ActiveScene.FindAll(found);
+        root.GetComponentsInChildren(found);
+        Assert.NotNull(root.GetComponentInChildren<Idle>());
+    }
+
     private static IEnumerator<Wait> Forever(Wait wait)
     {
         while (true)
