@@ -37,6 +37,9 @@ public abstract class Component : IEngineObject
 
     internal bool DestroyQueued { get; set; }
 
+    /// <summary>Waiting in the start queue, so that becoming live twice before it runs queues it once.</summary>
+    internal bool StartQueued { get; set; }
+
     /// <summary>Routines of this component still in the schedule, so that switching off skips the search when there are none.</summary>
     internal int RoutineCount { get; set; }
 

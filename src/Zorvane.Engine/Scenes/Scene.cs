@@ -7,6 +7,7 @@ public sealed class Scene
     private const int MaximumUnloadPasses = 8;
 
     private readonly List<SceneObject> roots = [];
+    private bool destroyedRoots;
 
     internal Scene(string name)
     {
@@ -15,6 +16,7 @@ public sealed class Scene
 
     public string Name { get; }
 
+    /// <summary>The root objects in order; while the frame's destruction runs, destroyed ones may still be listed.</summary>
     public IReadOnlyList<SceneObject> Roots => roots;
 
     public bool IsLoaded { get; internal set; }
@@ -64,17 +66,46 @@ public sealed class Scene
 
     internal void AddRoot(SceneObject obj)
     {
-        if (!roots.Contains(obj))
-            roots.Add(obj);
+        if (obj.ListedAsRoot)
+            return;
+        obj.ListedAsRoot = true;
+        roots.Add(obj);
     }
 
-    internal void RemoveRoot(SceneObject obj) => roots.Remove(obj);
+    internal void RemoveRoot(SceneObject obj)
+    {
+        if (!obj.ListedAsRoot)
+            return;
+        obj.ListedAsRoot = false;
+        roots.Remove(obj);
+    }
+
+    /// <summary>Leaves a destroyed root in the list until the end of the frame's destruction, which drops them all in one pass.</summary>
+    internal void ForgetRoot(SceneObject obj)
+    {
+        if (obj.ListedAsRoot)
+            destroyedRoots = true;
+    }
+
+    internal void CompactRoots()
+    {
+        if (!destroyedRoots)
+            return;
+        destroyedRoots = false;
+        roots.RemoveAll(static o =>
+        {
+            if (!o.IsDestroyed)
+                return false;
+            o.ListedAsRoot = false;
+            return true;
+        });
+    }
 
     internal int RootIndexOf(SceneObject obj) => roots.IndexOf(obj);
 
     internal void MoveRoot(SceneObject obj, int index)
     {
-        if (!roots.Remove(obj))
+        if (!obj.ListedAsRoot || !roots.Remove(obj))
             return;
         roots.Insert(Math.Clamp(index, 0, roots.Count), obj);
     }
@@ -82,10 +113,12 @@ public sealed class Scene
     internal void Unload()
     {
         // Disable and Destroyed callbacks may spawn objects into this scene as it goes; they go with it.
+        CompactRoots();
         for (var pass = 0; pass < MaximumUnloadPasses && roots.Count > 0; pass++)
         {
             foreach (var root in roots.ToArray())
                 World.DestroyNow(root);
+            CompactRoots();
         }
 
         if (roots.Count > 0)

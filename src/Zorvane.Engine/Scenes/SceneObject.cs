@@ -55,6 +55,9 @@ public sealed class SceneObject : IEngineObject
 
     internal bool DestroyQueued { get; set; }
 
+    /// <summary>Whether this object is in its scene's list of roots, so that listing it needs no search.</summary>
+    internal bool ListedAsRoot { get; set; }
+
     internal int RootIndex
     {
         get => scene?.RootIndexOf(this) ?? 0;

@@ -311,6 +311,8 @@ public sealed class Transform
 
     internal void Detach(Transform child) => children.Remove(child);
 
+    internal void DetachAll() => children.Clear();
+
     private void MarkDirty()
     {
         // A clean transform never sits under a dirty one, so a dirty subtree needs no second walk.

@@ -62,8 +62,11 @@ internal static class World
         if (live)
         {
             Call(c, static x => x.Enable());
-            if (!c.Started && !pendingStarts.Contains(c))
+            if (!c.Started && !c.StartQueued)
+            {
+                c.StartQueued = true;
                 pendingStarts.Add(c);
+            }
         }
         else
         {
@@ -83,6 +86,7 @@ internal static class World
             foreach (var c in startBuffer)
             {
                 // One that went dormant before its turn starts when it next becomes live.
+                c.StartQueued = false;
                 if (c.Started || !c.IsActiveAndEnabled)
                     continue;
 
@@ -150,23 +154,31 @@ internal static class World
         }
 
         destroyQueue.RemoveRange(0, count);
+        SceneManager.ActiveScene.CompactRoots();
+        SceneManager.Persistent.CompactRoots();
         tickers.Compact();
         afterTickers.Compact();
         physicsSteppers.Compact();
     }
 
     /// <summary>Destroys an object and everything under it at once: the scene load's teardown.</summary>
-    public static void DestroyNow(SceneObject obj)
+    public static void DestroyNow(SceneObject obj) => DestroyNow(obj, parentGoing: false);
+
+    private static void DestroyNow(SceneObject obj, bool parentGoing)
     {
         if (obj.IsDestroyed)
             return;
         foreach (var child in obj.Transform.Children.ToArray())
-            DestroyNow(child.Object);
+            DestroyNow(child.Object, parentGoing: true);
         foreach (var c in obj.Components.ToArray())
             DestroyNow(c);
-        obj.Transform.Parent?.Detach(obj.Transform);
-        obj.Scene?.RemoveRoot(obj);
+
+        // A parent that goes too drops its whole child list at once rather than one search per child.
+        if (!parentGoing)
+            obj.Transform.Parent?.Detach(obj.Transform);
+        obj.Transform.DetachAll();
         obj.MarkDestroyed();
+        obj.Scene?.ForgetRoot(obj);
     }
 
     private static void DestroyNow(Component c)
@@ -186,7 +198,6 @@ internal static class World
         tickers.Remove(c);
         afterTickers.Remove(c);
         physicsSteppers.Remove(c);
-        pendingStarts.Remove(c);
         c.Object.RemoveComponent(c);
     }
 
