@@ -5,6 +5,9 @@ namespace Zorvane.Engine;
 /// </summary>
 internal static class World
 {
+    /// <summary>Most things a dying object's callbacks may add to it before the engine stops chasing them.</summary>
+    private const int MaximumLateAdditions = 64;
+
     private static readonly PhaseList tickers = new();
     private static readonly PhaseList afterTickers = new();
     private static readonly PhaseList physicsSteppers = new();
@@ -173,12 +176,45 @@ internal static class World
         foreach (var c in obj.Components.ToArray())
             DestroyNow(c);
 
+        // Disable and Destroyed callbacks may have added components or children to the dying object; they go too.
+        for (var chased = 0; FirstStanding(obj) is { } late; chased++)
+        {
+            if (chased == MaximumLateAdditions)
+            {
+                Log.Warning($"'{obj.Name}' kept gaining parts as it was destroyed; the rest are left behind.");
+                break;
+            }
+
+            if (late is SceneObject child)
+                DestroyNow(child, parentGoing: true);
+            else
+                DestroyNow((Component)late);
+        }
+
         // A parent that goes too drops its whole child list at once rather than one search per child.
         if (!parentGoing)
             obj.Transform.Parent?.Detach(obj.Transform);
         obj.Transform.DetachAll();
         obj.MarkDestroyed();
         obj.Scene?.ForgetRoot(obj);
+    }
+
+    private static IEngineObject? FirstStanding(SceneObject obj)
+    {
+        var transform = obj.Transform;
+        for (var i = 0; i < transform.ChildCount; i++)
+        {
+            if (!transform.GetChild(i).Object.IsDestroyed)
+                return transform.GetChild(i).Object;
+        }
+
+        foreach (var c in obj.Components)
+        {
+            if (!c.IsDestroyed)
+                return c;
+        }
+
+        return null;
     }
 
     private static void DestroyNow(Component c)

@@ -62,6 +62,35 @@ public sealed class ActivationTests
         Assert.Equal(Time.Now, meter.TickSeconds, 1e-4f);
     }
 
+    [Fact]
+    public void WhatADyingObjectsCallbacksAddToItGoesWithIt()
+    {
+        var obj = new SceneObject("dying");
+        obj.AddComponent<AddsOnTeardown>();
+        runtime.Frame();
+
+        SceneObject.Destroy(obj);
+        runtime.Frame();
+        calls.Clear();
+        runtime.Frame();
+
+        Assert.False(obj.Exists());
+        Assert.Empty(calls);
+        Assert.All(AddsOnTeardown.Added, c => Assert.False(c.Exists()));
+        Assert.Equal(2, AddsOnTeardown.Added.Count);
+    }
+
+    private sealed class AddsOnTeardown : Component
+    {
+        public static readonly List<Component> Added = [];
+
+        public AddsOnTeardown() => Added.Clear();
+
+        protected internal override void Disable() => Added.Add(AddComponent<Helper>());
+
+        protected internal override void Destroyed() => Added.Add(new SceneObject("shard", Transform).AddComponent<Helper>());
+    }
+
     private sealed class AddsHelperOnWake : Component
     {
         protected internal override void Wake() => AddComponent<Helper>();
