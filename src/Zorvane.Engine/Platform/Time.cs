@@ -19,7 +19,7 @@ public static class Time
 
     public static float UnscaledNow { get; private set; }
 
-    /// <summary>Real seconds since the process started, as the clock tells it (stepped runs advance it by the step).</summary>
+    /// <summary>Real seconds since the engine started: the clock's time, or the frames' given lengths when they run ahead of it.</summary>
     public static double RealNow { get; private set; }
 
     public static int FrameCount { get; private set; }
@@ -49,7 +49,8 @@ public static class Time
         frameDeltaTime = unscaled * timeScale;
         UnscaledNow += unscaled;
         Now += frameDeltaTime;
-        RealNow = realNow;
+        // A frame run with a given length, without asking the clock, still lets that much real time pass.
+        RealNow = Math.Max(realNow, RealNow + realSeconds);
         FrameCount++;
     }
 

@@ -125,6 +125,12 @@ public sealed class RoutineTests
 
         Assert.True(real.Finished);
         Assert.True(Time.UnscaledNow < 0.5f);
+
+        // A frame of a given length, run without asking the clock, is that much real time too.
+        var stepped = new Runtime(new SteppedClock(), seed: 1);
+        var told = new SceneObject("host").AddComponent<Host>().StartRoutine(RealWait(0.5f));
+        stepped.Frame(1.0);
+        Assert.True(told.Finished);
     }
 
     private IEnumerator<Wait> RealWait(float seconds)
