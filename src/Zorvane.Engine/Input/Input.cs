@@ -52,15 +52,26 @@ public readonly record struct Touch(int FingerId, TouchPhase Phase, Vector2 Posi
 public static class Input
 {
     private const int KeyCount = (int)Key.RightControl + 1;
+    private const int ButtonCount = 3;
+
+    // What the game reads changes only at a frame's start, so a press fed in the middle of a frame (a scripted tap)
+    // is seen whole by the next frame's ticks instead of being cleared before they run.
     private static readonly bool[] keysHeld = new bool[KeyCount];
     private static readonly bool[] keysDown = new bool[KeyCount];
     private static readonly bool[] keysUp = new bool[KeyCount];
-    private static readonly bool[] buttonsHeld = new bool[3];
-    private static readonly bool[] buttonsDown = new bool[3];
-    private static readonly bool[] buttonsUp = new bool[3];
+    private static readonly bool[] buttonsHeld = new bool[ButtonCount];
+    private static readonly bool[] buttonsDown = new bool[ButtonCount];
+    private static readonly bool[] buttonsUp = new bool[ButtonCount];
+    private static readonly bool[] fedKeysHeld = new bool[KeyCount];
+    private static readonly bool[] fedKeysDown = new bool[KeyCount];
+    private static readonly bool[] fedKeysUp = new bool[KeyCount];
+    private static readonly bool[] fedButtonsHeld = new bool[ButtonCount];
+    private static readonly bool[] fedButtonsDown = new bool[ButtonCount];
+    private static readonly bool[] fedButtonsUp = new bool[ButtonCount];
     private static readonly List<Touch> touches = [];
     private static readonly List<Touch> pendingTouches = [];
     private static readonly Dictionary<int, Vector2> fingers = [];
+    private static readonly List<int> releasedFingers = [];
 
     public static Vector2 MousePosition { get; private set; }
     public static bool MousePresent { get; private set; } = true;
@@ -97,26 +108,20 @@ public static class Input
     /// <summary>Starts a new frame's input: the edges of the last frame are forgotten, events fed since then apply.</summary>
     internal static void BeginFrame()
     {
+        Latch(fedKeysHeld, fedKeysDown, fedKeysUp, keysHeld, keysDown, keysUp);
+        Latch(fedButtonsHeld, fedButtonsDown, fedButtonsUp, buttonsHeld, buttonsDown, buttonsUp);
+
         touches.Clear();
         touches.AddRange(pendingTouches);
         pendingTouches.Clear();
         foreach (var (id, position) in fingers)
         {
-            if (!touches.Exists(t => t.FingerId == id))
+            if (IndexOfTouch(touches, id) < 0)
                 touches.Add(new Touch(id, TouchPhase.Stationary, position, Vector2.Zero));
         }
 
         ScrollDelta = pendingScroll;
         pendingScroll = Vector2.Zero;
-    }
-
-    /// <summary>Ends a frame: the edges seen this frame are cleared.</summary>
-    internal static void EndFrame()
-    {
-        Array.Clear(keysDown);
-        Array.Clear(keysUp);
-        Array.Clear(buttonsDown);
-        Array.Clear(buttonsUp);
     }
 
     public static void FeedMouseMove(Vector2 position)
@@ -128,45 +133,33 @@ public static class Input
     public static void FeedMouseButton(MouseButton button, bool down, Vector2 position)
     {
         MousePosition = position;
-        var i = (int)button;
-        if (down)
-        {
-            if (!buttonsHeld[i])
-                buttonsDown[i] = true;
-        }
-        else if (buttonsHeld[i] || buttonsDown[i])
-        {
-            buttonsUp[i] = true;
-        }
-
-        buttonsHeld[i] = down;
+        Feed(fedButtonsHeld, fedButtonsDown, fedButtonsUp, (int)button, down);
     }
 
     public static void FeedScroll(Vector2 delta) => pendingScroll += delta;
 
     public static void FeedKey(Key key, bool down)
     {
-        var i = (int)key;
         if (key == Key.None)
             return;
-        if (down)
-        {
-            if (!keysHeld[i])
-                keysDown[i] = true;
-        }
-        else if (keysHeld[i] || keysDown[i])
-        {
-            keysUp[i] = true;
-        }
-
-        keysHeld[i] = down;
+        Feed(fedKeysHeld, fedKeysDown, fedKeysUp, (int)key, down);
     }
 
     public static void FeedTouch(int fingerId, TouchPhase phase, Vector2 position)
     {
         fingers.TryGetValue(fingerId, out var last);
         var delta = phase == TouchPhase.Began ? Vector2.Zero : position - last;
-        pendingTouches.RemoveAll(t => t.FingerId == fingerId && t.Phase == TouchPhase.Moved && phase == TouchPhase.Moved);
+        if (phase == TouchPhase.Moved)
+        {
+            // Moves of one finger inside a frame become one, carrying the whole way moved.
+            var earlier = IndexOfMove(pendingTouches, fingerId);
+            if (earlier >= 0)
+            {
+                delta += pendingTouches[earlier].DeltaPosition;
+                pendingTouches.RemoveAt(earlier);
+            }
+        }
+
         pendingTouches.Add(new Touch(fingerId, phase, position, delta));
         if (phase is TouchPhase.Ended or TouchPhase.Canceled)
             fingers.Remove(fingerId);
@@ -178,12 +171,14 @@ public static class Input
     public static void ReleaseAll()
     {
         for (var i = 0; i < KeyCount; i++)
-            if (keysHeld[i])
+            if (fedKeysHeld[i])
                 FeedKey((Key)i, false);
-        for (var i = 0; i < 3; i++)
-            if (buttonsHeld[i])
+        for (var i = 0; i < ButtonCount; i++)
+            if (fedButtonsHeld[i])
                 FeedMouseButton((MouseButton)i, false, MousePosition);
-        foreach (var id in fingers.Keys.ToArray())
+        releasedFingers.Clear();
+        releasedFingers.AddRange(fingers.Keys);
+        foreach (var id in releasedFingers)
             FeedTouch(id, TouchPhase.Canceled, fingers[id]);
     }
 
@@ -191,13 +186,69 @@ public static class Input
     internal static void Reset()
     {
         Array.Clear(keysHeld);
+        Array.Clear(keysDown);
+        Array.Clear(keysUp);
         Array.Clear(buttonsHeld);
-        EndFrame();
+        Array.Clear(buttonsDown);
+        Array.Clear(buttonsUp);
+        Array.Clear(fedKeysHeld);
+        Array.Clear(fedKeysDown);
+        Array.Clear(fedKeysUp);
+        Array.Clear(fedButtonsHeld);
+        Array.Clear(fedButtonsDown);
+        Array.Clear(fedButtonsUp);
         touches.Clear();
         pendingTouches.Clear();
         fingers.Clear();
         MousePosition = Vector2.Zero;
         ScrollDelta = Vector2.Zero;
         pendingScroll = Vector2.Zero;
+    }
+
+    /// <summary>Records a press or release; a press and release before the next frame both count.</summary>
+    private static void Feed(bool[] held, bool[] down, bool[] up, int i, bool pressed)
+    {
+        if (pressed)
+        {
+            if (!held[i])
+                down[i] = true;
+        }
+        else if (held[i] || down[i])
+        {
+            up[i] = true;
+        }
+
+        held[i] = pressed;
+    }
+
+    private static void Latch(bool[] fedHeld, bool[] fedDown, bool[] fedUp, bool[] held, bool[] down, bool[] up)
+    {
+        Array.Copy(fedHeld, held, held.Length);
+        Array.Copy(fedDown, down, down.Length);
+        Array.Copy(fedUp, up, up.Length);
+        Array.Clear(fedDown);
+        Array.Clear(fedUp);
+    }
+
+    private static int IndexOfTouch(List<Touch> list, int fingerId)
+    {
+        for (var i = 0; i < list.Count; i++)
+        {
+            if (list[i].FingerId == fingerId)
+                return i;
+        }
+
+        return -1;
+    }
+
+    private static int IndexOfMove(List<Touch> list, int fingerId)
+    {
+        for (var i = 0; i < list.Count; i++)
+        {
+            if (list[i].FingerId == fingerId && list[i].Phase == TouchPhase.Moved)
+                return i;
+        }
+
+        return -1;
     }
 }

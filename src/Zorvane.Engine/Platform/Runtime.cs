@@ -27,6 +27,7 @@ public sealed class Runtime
         ResetStatics();
         Rng.Seed(seed);
         Time.Stepped = clock.Stepped;
+        Log.MainThread = Environment.CurrentManagedThreadId;
         Current = this;
     }
 
@@ -61,6 +62,7 @@ public sealed class Runtime
     public void Frame(double seconds)
     {
         Time.Advance(seconds, clock.Now);
+        Log.DeliverPending();
         SceneManager.RunPendingLoad();
 
         Input.BeginFrame();
@@ -79,10 +81,18 @@ public sealed class Runtime
                 break;
             }
 
-            World.RunPhysicsSteps();
-            PhysicsSystem.Step(Time.FixedDeltaTime);
-            Routines.CountPhysicsStep();
-            Routines.Resume(physicsStep: true, endOfFrame: false);
+            Time.InPhysicsStep = true;
+            try
+            {
+                World.RunPhysicsSteps();
+                PhysicsSystem.Step(Time.FixedDeltaTime);
+                Routines.CountPhysicsStep();
+                Routines.Resume(physicsStep: true, endOfFrame: false);
+            }
+            finally
+            {
+                Time.InPhysicsStep = false;
+            }
         }
 
         World.RunTicks();
@@ -104,7 +114,6 @@ public sealed class Runtime
         }
 
         Routines.Resume(physicsStep: false, endOfFrame: true);
-        Input.EndFrame();
 
         if (Time.RealNow >= nextFlushRetry)
         {

@@ -4,9 +4,13 @@ namespace Zorvane.Engine;
 public static class Time
 {
     private static float timeScale = 1f;
+    private static float frameDeltaTime;
 
-    /// <summary>Seconds of game time this frame: unscaled time times the time scale.</summary>
-    public static float DeltaTime { get; private set; }
+    /// <summary>Seconds of game time this frame (unscaled time times the time scale); the fixed step while physics steps run.</summary>
+    public static float DeltaTime => InPhysicsStep ? FixedDeltaTime : frameDeltaTime;
+
+    /// <summary>Whether the physics steps are running: their callbacks and the routines that wait for a step.</summary>
+    public static bool InPhysicsStep { get; internal set; }
 
     public static float UnscaledDeltaTime { get; private set; }
 
@@ -15,7 +19,7 @@ public static class Time
 
     public static float UnscaledNow { get; private set; }
 
-    /// <summary>Real seconds since the process started, as the clock tells it (stepped runs advance it by the step).</summary>
+    /// <summary>Real seconds since the engine started: the clock's time, or the frames' given lengths when they run ahead of it.</summary>
     public static double RealNow { get; private set; }
 
     public static int FrameCount { get; private set; }
@@ -42,16 +46,18 @@ public static class Time
     {
         var unscaled = (float)Math.Clamp(realSeconds, 0, MaximumDeltaTime);
         UnscaledDeltaTime = unscaled;
-        DeltaTime = unscaled * timeScale;
+        frameDeltaTime = unscaled * timeScale;
         UnscaledNow += unscaled;
-        Now += DeltaTime;
-        RealNow = realNow;
+        Now += frameDeltaTime;
+        // A frame run with a given length, without asking the clock, still lets that much real time pass.
+        RealNow = Math.Max(realNow, RealNow + realSeconds);
         FrameCount++;
     }
 
     internal static void Reset()
     {
-        DeltaTime = 0;
+        frameDeltaTime = 0;
+        InPhysicsStep = false;
         UnscaledDeltaTime = 0;
         Now = 0;
         UnscaledNow = 0;

@@ -4,6 +4,7 @@ namespace Zorvane.Engine;
 public sealed class Routine
 {
     private readonly Stack<IEnumerator<Wait>> stack = new();
+    private bool stepping;
 
     internal Routine(Component owner, IEnumerator<Wait> steps)
     {
@@ -17,6 +18,7 @@ public sealed class Routine
 
     internal WaitKind Waiting { get; private set; }
     internal float ResumeAt { get; private set; }
+    internal double ResumeAtReal { get; private set; }
     internal Func<bool>? Condition { get; private set; }
 
     /// <summary>The frame (or physics step, for that wait) in which the wait began; it ends in a later one.</summary>
@@ -28,6 +30,14 @@ public sealed class Routine
         if (Finished)
             return;
         Finished = true;
+
+        // A routine that stops itself is inside its own step; it unwinds once that step returns.
+        if (!stepping)
+            Unwind();
+    }
+
+    private void Unwind()
+    {
         while (stack.Count > 0)
         {
             try
@@ -48,6 +58,7 @@ public sealed class Routine
         {
             var top = stack.Peek();
             bool more;
+            stepping = true;
             try
             {
                 more = top.MoveNext();
@@ -55,7 +66,17 @@ public sealed class Routine
             catch (Exception e)
             {
                 Log.Exception(e);
-                Stop();
+                more = false;
+                Finished = true;
+            }
+            finally
+            {
+                stepping = false;
+            }
+
+            if (Finished)
+            {
+                Unwind();
                 return;
             }
 
@@ -85,9 +106,9 @@ public sealed class Routine
             ResumeAt = wait.Kind switch
             {
                 WaitKind.Seconds => Time.Now + wait.Seconds,
-                WaitKind.RealSeconds => Time.UnscaledNow + wait.Seconds,
                 _ => 0,
             };
+            ResumeAtReal = wait.Kind == WaitKind.RealSeconds ? Time.RealNow + wait.Seconds : 0;
             return;
         }
     }
@@ -106,7 +127,7 @@ public sealed class Routine
             case WaitKind.Seconds:
                 return Time.FrameCount > Stamp && Time.Now >= ResumeAt;
             case WaitKind.RealSeconds:
-                return Time.FrameCount > Stamp && Time.UnscaledNow >= ResumeAt;
+                return Time.FrameCount > Stamp && Time.RealNow >= ResumeAtReal;
             case WaitKind.Until:
                 if (Time.FrameCount <= Stamp)
                     return false;

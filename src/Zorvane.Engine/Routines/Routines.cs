@@ -19,16 +19,24 @@ internal static class Routines
         // A new routine runs at once to its first wait; it joins the schedule after that.
         routine.Step();
         if (!routine.Finished)
+        {
             running.Add(routine);
+            owner.RoutineCount++;
+        }
+
         return routine;
     }
 
     public static void StopAll(Component owner)
     {
-        foreach (var r in running)
+        if (owner.RoutineCount == 0)
+            return;
+
+        // A finally block may start routines as this one stops, so the list can grow under the loop.
+        for (var i = 0; i < running.Count; i++)
         {
-            if (r.Owner == owner)
-                r.Stop();
+            if (running[i].Owner == owner)
+                running[i].Stop();
         }
     }
 
@@ -58,7 +66,13 @@ internal static class Routines
                 r.Step();
         }
 
-        running.RemoveAll(static r => r.Finished);
+        running.RemoveAll(static r =>
+        {
+            if (!r.Finished)
+                return false;
+            r.Owner.RoutineCount--;
+            return true;
+        });
     }
 
     public static int Count => running.Count;
@@ -70,8 +84,8 @@ internal static class Routines
 
     internal static void Reset()
     {
-        foreach (var r in running.ToArray())
-            r.Stop();
+        for (var i = 0; i < running.Count; i++)
+            running[i].Stop();
         running.Clear();
         PhysicsSteps = 0;
     }

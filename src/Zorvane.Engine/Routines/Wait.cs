@@ -9,7 +9,7 @@ public enum WaitKind
     /// <summary>Seconds of game time; a time scale of 0 holds it.</summary>
     Seconds,
 
-    /// <summary>Seconds of unscaled time.</summary>
+    /// <summary>Seconds of real time, as the clock tells it; neither the time scale nor the cap on a frame holds it.</summary>
     RealSeconds,
 
     /// <summary>A condition, tested once a frame after the ticks.</summary>

@@ -37,6 +37,12 @@ public abstract class Component : IEngineObject
 
     internal bool DestroyQueued { get; set; }
 
+    /// <summary>Waiting in the start queue, so that becoming live twice before it runs queues it once.</summary>
+    internal bool StartQueued { get; set; }
+
+    /// <summary>Routines of this component still in the schedule, so that switching off skips the search when there are none.</summary>
+    internal int RoutineCount { get; set; }
+
     public int ExecutionOrder => Type.Order;
 
     /// <summary>Whether this component wants its callbacks; the object must also be active.</summary>
@@ -59,7 +65,7 @@ public abstract class Component : IEngineObject
 
     public T AddComponent<T>() where T : Component, new() => Object.AddComponent<T>();
 
-    /// <summary>Starts a routine owned by this component; it runs at once to its first wait and stops with the object.</summary>
+    /// <summary>Starts a routine owned by this component; it runs at once to its first wait and stops when the object is switched off or destroyed.</summary>
     public Routine StartRoutine(IEnumerator<Wait> steps) => Routines.Start(this, steps);
 
     /// <summary>Stops every routine this component started.</summary>

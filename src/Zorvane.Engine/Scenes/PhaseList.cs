@@ -1,7 +1,10 @@
 namespace Zorvane.Engine;
 
 /// <summary>Components of one phase, kept sorted by execution order and then creation order.</summary>
-/// <remarks>Components added while the phase runs join after it; removed ones leave a hole that is compacted later.</remarks>
+/// <remarks>
+/// Components added while the phase runs join after it. A destroyed component stays in place, skipped, until the
+/// next compaction drops every destroyed one in a single pass, so a frame that destroys many costs no search each.
+/// </remarks>
 internal sealed class PhaseList
 {
     private readonly List<Component?> items = [];
@@ -30,6 +33,12 @@ internal sealed class PhaseList
 
     public void Remove(Component c)
     {
+        if (c.IsDestroyed)
+        {
+            holes = true;
+            return;
+        }
+
         var i = items.IndexOf(c);
         if (i >= 0)
         {
@@ -64,7 +73,11 @@ internal sealed class PhaseList
         if (added.Count > 0)
         {
             foreach (var c in added)
-                Insert(c);
+            {
+                if (!c.IsDestroyed)
+                    Insert(c);
+            }
+
             added.Clear();
         }
     }
@@ -73,7 +86,7 @@ internal sealed class PhaseList
     {
         if (!holes || running)
             return;
-        items.RemoveAll(static c => c is null);
+        items.RemoveAll(static c => c is null || c.IsDestroyed);
         holes = false;
     }
 

@@ -3,7 +3,11 @@ namespace Zorvane.Engine;
 /// <summary>A loaded scene: a name and its root objects.</summary>
 public sealed class Scene
 {
+    /// <summary>Teardown passes before giving up on objects that keep spawning more as they are destroyed.</summary>
+    private const int MaximumUnloadPasses = 8;
+
     private readonly List<SceneObject> roots = [];
+    private bool destroyedRoots;
 
     internal Scene(string name)
     {
@@ -12,6 +16,7 @@ public sealed class Scene
 
     public string Name { get; }
 
+    /// <summary>The root objects in order; while the frame's destruction runs, destroyed ones may still be listed.</summary>
     public IReadOnlyList<SceneObject> Roots => roots;
 
     public bool IsLoaded { get; internal set; }
@@ -19,10 +24,10 @@ public sealed class Scene
     /// <summary>Every component of the type in this scene, depth first from each root in order.</summary>
     public void FindAll<T>(List<T> results, bool includeInactive = false) where T : class
     {
-        foreach (var root in roots.ToArray())
+        for (var i = 0; i < roots.Count; i++)
         {
-            if (!root.IsDestroyed)
-                root.GetComponentsInChildren(results, includeInactive);
+            if (!roots[i].IsDestroyed)
+                roots[i].GetComponentsInChildren(results, includeInactive);
         }
     }
 
@@ -61,25 +66,64 @@ public sealed class Scene
 
     internal void AddRoot(SceneObject obj)
     {
-        if (!roots.Contains(obj))
-            roots.Add(obj);
+        if (obj.ListedAsRoot)
+            return;
+        obj.ListedAsRoot = true;
+        roots.Add(obj);
     }
 
-    internal void RemoveRoot(SceneObject obj) => roots.Remove(obj);
+    internal void RemoveRoot(SceneObject obj)
+    {
+        if (!obj.ListedAsRoot)
+            return;
+        obj.ListedAsRoot = false;
+        roots.Remove(obj);
+    }
+
+    /// <summary>Leaves a destroyed root in the list until the end of the frame's destruction, which drops them all in one pass.</summary>
+    internal void ForgetRoot(SceneObject obj)
+    {
+        if (obj.ListedAsRoot)
+            destroyedRoots = true;
+    }
+
+    internal void CompactRoots()
+    {
+        if (!destroyedRoots)
+            return;
+        destroyedRoots = false;
+        roots.RemoveAll(static o =>
+        {
+            if (!o.IsDestroyed)
+                return false;
+            o.ListedAsRoot = false;
+            return true;
+        });
+    }
 
     internal int RootIndexOf(SceneObject obj) => roots.IndexOf(obj);
 
     internal void MoveRoot(SceneObject obj, int index)
     {
-        if (!roots.Remove(obj))
+        if (!obj.ListedAsRoot || !roots.Remove(obj))
             return;
         roots.Insert(Math.Clamp(index, 0, roots.Count), obj);
     }
 
     internal void Unload()
     {
-        foreach (var root in roots.ToArray())
-            World.DestroyNow(root);
+        // Disable and Destroyed callbacks may spawn objects into this scene as it goes; they go with it.
+        CompactRoots();
+        for (var pass = 0; pass < MaximumUnloadPasses && roots.Count > 0; pass++)
+        {
+            foreach (var root in roots.ToArray())
+                World.DestroyNow(root);
+            CompactRoots();
+        }
+
+        if (roots.Count > 0)
+            Log.Warning($"Objects kept spawning while '{Name}' unloaded; {roots.Count} were left behind.");
+
         roots.Clear();
         IsLoaded = false;
     }

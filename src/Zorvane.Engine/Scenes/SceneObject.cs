@@ -55,6 +55,9 @@ public sealed class SceneObject : IEngineObject
 
     internal bool DestroyQueued { get; set; }
 
+    /// <summary>Whether this object is in its scene's list of roots, so that listing it needs no search.</summary>
+    internal bool ListedAsRoot { get; set; }
+
     internal int RootIndex
     {
         get => scene?.RootIndexOf(this) ?? 0;
@@ -145,9 +148,9 @@ public sealed class SceneObject : IEngineObject
         var own = GetComponent<T>();
         if (own is not null)
             return own;
-        foreach (var child in Transform.Children)
+        for (var i = 0; i < Transform.ChildCount; i++)
         {
-            var found = child.Object.GetComponentInChildren<T>(includeInactive);
+            var found = Transform.GetChild(i).Object.GetComponentInChildren<T>(includeInactive);
             if (found is not null)
                 return found;
         }
@@ -160,8 +163,8 @@ public sealed class SceneObject : IEngineObject
         if (!includeInactive && !ActiveInHierarchy)
             return;
         GetComponents(results);
-        foreach (var child in Transform.Children)
-            child.Object.GetComponentsInChildren(results, includeInactive);
+        for (var i = 0; i < Transform.ChildCount; i++)
+            Transform.GetChild(i).Object.GetComponentsInChildren(results, includeInactive);
     }
 
     public T[] GetComponentsInChildren<T>(bool includeInactive = false) where T : class
@@ -212,10 +215,12 @@ public sealed class SceneObject : IEngineObject
 
     internal void HierarchyActivityChanged()
     {
-        foreach (var c in components)
-            World.Refresh(c);
-        foreach (var child in Transform.Children.ToArray())
-            child.Object.HierarchyActivityChanged();
+        // Callbacks may add components or children as they run; those already saw the new state when added,
+        // and refreshing them again changes nothing.
+        for (var i = 0; i < components.Count; i++)
+            World.Refresh(components[i]);
+        for (var i = 0; i < Transform.ChildCount; i++)
+            Transform.GetChild(i).Object.HierarchyActivityChanged();
     }
 
     internal void ParentChanged()
@@ -250,7 +255,7 @@ public sealed class SceneObject : IEngineObject
     private void SetSceneRecursive(Scene? target)
     {
         scene = target;
-        foreach (var child in Transform.Children)
-            child.Object.SetSceneRecursive(target);
+        for (var i = 0; i < Transform.ChildCount; i++)
+            Transform.GetChild(i).Object.SetSceneRecursive(target);
     }
 }

@@ -17,6 +17,7 @@ public sealed class Transform
     private float localAngle;
     private Vector2 localScale = Vector2.One;
     private bool dirty = true;
+    private int ownVersion;
     private Vector3 worldPosition;
     private float worldAngle;
     private Vector2 worldScale = Vector2.One;
@@ -37,8 +38,21 @@ public sealed class Transform
 
     public Transform GetChild(int index) => children[index];
 
-    /// <summary>Grows when this transform's pose, or an ancestor's, may have changed since it was last read.</summary>
-    public int Version { get; private set; }
+    /// <summary>Grows whenever this transform's pose, or an ancestor's, may have changed.</summary>
+    /// <remarks>
+    /// The sum of this transform's own count and its ancestors', so that a change high up shows below without a walk
+    /// of the subtree, even when the subtree is already dirty.
+    /// </remarks>
+    public int Version
+    {
+        get
+        {
+            var sum = 0;
+            for (var t = this; t is not null; t = t.Parent)
+                sum += t.ownVersion;
+            return sum;
+        }
+    }
 
     public Vector3 LocalPosition
     {
@@ -222,11 +236,15 @@ public sealed class Transform
         var angle = Angle;
         var scale = Scale;
         var wasActive = Object.ActiveInHierarchy;
+        var version = Version;
 
         Parent?.children.Remove(this);
         Parent = parent;
         parent?.children.Add(this);
         Object.ParentChanged();
+
+        // Under new ancestors the sum would jump anywhere; set it to grow by one.
+        ownVersion = version - (parent?.Version ?? 0);
 
         if (keepWorldPose)
         {
@@ -311,10 +329,12 @@ public sealed class Transform
 
     internal void Detach(Transform child) => children.Remove(child);
 
+    internal void DetachAll() => children.Clear();
+
     private void MarkDirty()
     {
         // A clean transform never sits under a dirty one, so a dirty subtree needs no second walk.
-        Version++;
+        ownVersion++;
         if (dirty)
             return;
         dirty = true;

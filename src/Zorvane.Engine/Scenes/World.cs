@@ -5,6 +5,9 @@ namespace Zorvane.Engine;
 /// </summary>
 internal static class World
 {
+    /// <summary>Most things a dying object's callbacks may add to it before the engine stops chasing them.</summary>
+    private const int MaximumLateAdditions = 64;
+
     private static readonly PhaseList tickers = new();
     private static readonly PhaseList afterTickers = new();
     private static readonly PhaseList physicsSteppers = new();
@@ -43,6 +46,10 @@ internal static class World
             return;
         var obj = c.Object;
         var active = !c.IsDestroyed && !c.DestroyQueued && obj.ActiveInHierarchy;
+
+        // Routines stop with their object, at once, so a quick off and on in one frame does not revive them.
+        if (!obj.ActiveInHierarchy)
+            Routines.StopAll(c);
         if (active && !c.Woken)
         {
             c.Woken = true;
@@ -58,8 +65,11 @@ internal static class World
         if (live)
         {
             Call(c, static x => x.Enable());
-            if (!c.Started && !pendingStarts.Contains(c))
+            if (!c.Started && !c.StartQueued)
+            {
+                c.StartQueued = true;
                 pendingStarts.Add(c);
+            }
         }
         else
         {
@@ -79,6 +89,7 @@ internal static class World
             foreach (var c in startBuffer)
             {
                 // One that went dormant before its turn starts when it next becomes live.
+                c.StartQueued = false;
                 if (c.Started || !c.IsActiveAndEnabled)
                     continue;
 
@@ -146,23 +157,64 @@ internal static class World
         }
 
         destroyQueue.RemoveRange(0, count);
+        SceneManager.ActiveScene.CompactRoots();
+        SceneManager.Persistent.CompactRoots();
         tickers.Compact();
         afterTickers.Compact();
         physicsSteppers.Compact();
     }
 
     /// <summary>Destroys an object and everything under it at once: the scene load's teardown.</summary>
-    public static void DestroyNow(SceneObject obj)
+    public static void DestroyNow(SceneObject obj) => DestroyNow(obj, parentGoing: false);
+
+    private static void DestroyNow(SceneObject obj, bool parentGoing)
     {
         if (obj.IsDestroyed)
             return;
         foreach (var child in obj.Transform.Children.ToArray())
-            DestroyNow(child.Object);
+            DestroyNow(child.Object, parentGoing: true);
         foreach (var c in obj.Components.ToArray())
             DestroyNow(c);
-        obj.Transform.Parent?.Detach(obj.Transform);
-        obj.Scene?.RemoveRoot(obj);
+
+        // Disable and Destroyed callbacks may have added components or children to the dying object; they go too.
+        for (var chased = 0; FirstStanding(obj) is { } late; chased++)
+        {
+            if (chased == MaximumLateAdditions)
+            {
+                Log.Warning($"'{obj.Name}' kept gaining parts as it was destroyed; the rest are left behind.");
+                break;
+            }
+
+            if (late is SceneObject child)
+                DestroyNow(child, parentGoing: true);
+            else
+                DestroyNow((Component)late);
+        }
+
+        // A parent that goes too drops its whole child list at once rather than one search per child.
+        if (!parentGoing)
+            obj.Transform.Parent?.Detach(obj.Transform);
+        obj.Transform.DetachAll();
         obj.MarkDestroyed();
+        obj.Scene?.ForgetRoot(obj);
+    }
+
+    private static IEngineObject? FirstStanding(SceneObject obj)
+    {
+        var transform = obj.Transform;
+        for (var i = 0; i < transform.ChildCount; i++)
+        {
+            if (!transform.GetChild(i).Object.IsDestroyed)
+                return transform.GetChild(i).Object;
+        }
+
+        foreach (var c in obj.Components)
+        {
+            if (!c.IsDestroyed)
+                return c;
+        }
+
+        return null;
     }
 
     private static void DestroyNow(Component c)
@@ -182,7 +234,6 @@ internal static class World
         tickers.Remove(c);
         afterTickers.Remove(c);
         physicsSteppers.Remove(c);
-        pendingStarts.Remove(c);
         c.Object.RemoveComponent(c);
     }
 

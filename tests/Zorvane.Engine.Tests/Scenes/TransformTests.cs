@@ -91,6 +91,33 @@ public sealed class TransformTests
         Assert.Throws<InvalidOperationException>(() => root.SetParent(hand));
     }
 
+    [Fact]
+    public void VersionGrowsWithEveryChangeAboveEvenWhenNothingReadThePoseBetween()
+    {
+        var root = new SceneObject("root").Transform;
+        var arm = new SceneObject("arm", root).Transform;
+        var hand = new SceneObject("hand", arm).Transform;
+        var other = new SceneObject("other").Transform;
+        _ = hand.Position;
+        var changes = new Action[]
+        {
+            () => root.LocalPosition = new Vector3(1, 0, 0),
+            () => root.LocalPosition = new Vector3(2, 0, 0),
+            () => arm.LocalAngle = 30,
+            () => root.LocalScale = new Vector2(-1, 1),
+            () => arm.SetParent(other),
+            () => other.LocalAngle = 10,
+        };
+
+        var seen = hand.Version;
+        foreach (var change in changes)
+        {
+            change();
+            Assert.True(hand.Version > seen, "a change above the hand must show in its version");
+            seen = hand.Version;
+        }
+    }
+
     private static void AssertClose(Vector2 expected, Vector2 actual)
     {
         Assert.Equal(expected.X, actual.X, Tolerance);
