@@ -34,6 +34,9 @@ public sealed class LineRenderer : Renderer
     /// <summary>Extra vertices in each round corner; 0 mitres corners (bevelling the very sharp ones).</summary>
     public int CornerVertices { get; set; }
 
+    /// <summary>Pixels over which the stroke's edges fade out, since the device does not smooth triangle edges; 0 for hard edges.</summary>
+    public float EdgeSoftness { get; set; } = 1;
+
     /// <summary>The picture stretched along the line; plain white when none.</summary>
     public Texture? Texture { get; set; }
 
@@ -100,7 +103,7 @@ public sealed class LineRenderer : Renderer
 
         var buffer = GeometryBuffer.Shared;
         buffer.Clear();
-        stroke.Build(buffer, CapVertices, CornerVertices, Loop);
+        stroke.Build(buffer, CapVertices, CornerVertices, Loop, EdgeSoftness / context.PixelsPerUnit);
         buffer.Flush(context, Texture ?? Texture.WhitePixel);
     }
 

@@ -6,6 +6,8 @@ namespace Zorvane.Engine;
 /// <remarks>
 /// Consecutive segments share their joint's vertices: mitred while the mitre stays short, otherwise the outer
 /// side is filled with a bevel or a round fan, so neither gaps nor doubled (darker) overlaps show on translucent strokes.
+/// The device draws triangles without smoothing, so every outer edge gets a fringe about a pixel wide that fades to
+/// clear; a stroke thinner than the fringe fades as a whole instead of breaking into steps.
 /// </remarks>
 internal static class Stroke
 {
@@ -17,26 +19,22 @@ internal static class Stroke
 
     private const float StraightCross = 1e-4f;
 
+    /// <summary>Fringe (world units) around the solid core; 0 draws hard edges.</summary>
     public static void Build(GeometryBuffer buffer, ReadOnlySpan<Vector2> points, ReadOnlySpan<float> halfWidths,
-        ReadOnlySpan<Color> colors, ReadOnlySpan<float> along, int capVertices, int cornerVertices, bool loop)
+        ReadOnlySpan<Color> colors, ReadOnlySpan<float> along, int capVertices, int cornerVertices, bool loop, float fringe)
     {
         var n = points.Length;
         if (n < 2)
             return;
         if (loop && n < 3)
             loop = false;
-        var segments = loop ? n : n - 1;
+        var feather = MathF.Max(0, fringe);
 
-        var firstInLeft = -1;
-        var firstInRight = -1;
-        var prevOutLeft = -1;
-        var prevOutRight = -1;
+        Edge firstInLeft = default, firstInRight = default, prevOutLeft = default, prevOutRight = default;
         for (var k = 0; k < n; k++)
         {
             var p = points[k];
-            var hw = halfWidths[k];
-            var color = colors[k];
-            var u = along[k];
+            var look = new Look(halfWidths[k], colors[k], along[k], feather);
             var hasIn = loop || k > 0;
             var hasOut = loop || k < n - 1;
             var dIn = hasIn ? Direction(points[(k - 1 + n) % n], p) : Direction(p, points[k + 1]);
@@ -44,57 +42,54 @@ internal static class Stroke
             var lIn = Normal(dIn);
             var lOut = Normal(dOut);
 
-            int inLeft, inRight, outLeft, outRight;
+            Edge inLeft, inRight, outLeft, outRight;
             var cross = Cross(dIn, dOut);
             var straight = MathF.Abs(cross) < StraightCross && Vector2.Dot(dIn, dOut) > 0;
+            var sum = lIn + lOut;
+            var sumLength = sum.Length();
+
+            // The mitre direction scaled so that one unit of half width reaches both segments' edges.
+            var miter = sumLength > 1e-4f ? sum / sumLength / MathF.Max(1e-4f, Vector2.Dot(sum / sumLength, lIn)) : Vector2.Zero;
             if (!hasIn || !hasOut || straight)
             {
-                inLeft = outLeft = buffer.AddVertex(p + lIn * hw, new Vector2(u, 0), color);
-                inRight = outRight = buffer.AddVertex(p - lIn * hw, new Vector2(u, 1), color);
+                inLeft = outLeft = look.Edge(buffer, p, lIn, 0);
+                inRight = outRight = look.Edge(buffer, p, -lIn, 1);
+            }
+            else if (cornerVertices <= 0 && miter.Length() <= MiterLimit)
+            {
+                inLeft = outLeft = look.Edge(buffer, p, miter, 0);
+                inRight = outRight = look.Edge(buffer, p, -miter, 1);
             }
             else
             {
-                var sum = lIn + lOut;
-                var sumLength = sum.Length();
-                var miter = sumLength > 1e-4f ? sum / sumLength : Vector2.Zero;
-                var miterLength = sumLength > 1e-4f ? hw / MathF.Max(1e-4f, Vector2.Dot(miter, lIn)) : 0;
-                if (cornerVertices <= 0 && miterLength <= MiterLimit * hw)
+                // A left turn (cross > 0) opens the right side, a right turn the left side.
+                var outerSign = cross > 0 ? -1f : 1f;
+                var innerMiter = miter.Length() > MiterLimit ? miter * (MiterLimit / miter.Length()) : miter;
+                var inner = look.Edge(buffer, p, -outerSign * innerMiter, outerSign > 0 ? 1 : 0);
+                var outerV = outerSign > 0 ? 0 : 1;
+                var a = lIn * outerSign;
+                var b = lOut * outerSign;
+                var sweep = MathF.Atan2(Cross(a, b), Vector2.Dot(a, b));
+                var steps = Math.Max(0, cornerVertices) + 1;
+                var previous = look.Edge(buffer, p, a, outerV);
+                var outerIn = previous;
+                for (var j = 1; j <= steps; j++)
                 {
-                    inLeft = outLeft = buffer.AddVertex(p + miter * miterLength, new Vector2(u, 0), color);
-                    inRight = outRight = buffer.AddVertex(p - miter * miterLength, new Vector2(u, 1), color);
+                    var next = look.Edge(buffer, p, Rotate(a, sweep * j / steps), outerV);
+                    buffer.AddTriangle(inner.Core, previous.Core, next.Core);
+                    FringeQuad(buffer, previous, next);
+                    previous = next;
+                }
+
+                if (outerSign > 0)
+                {
+                    (inLeft, outLeft) = (outerIn, previous);
+                    inRight = outRight = inner;
                 }
                 else
                 {
-                    // A left turn (cross > 0) opens the right side, a right turn the left side.
-                    var outerSign = cross > 0 ? -1f : 1f;
-                    var innerOffset = -outerSign * miter * MathF.Min(miterLength, MiterLimit * hw);
-                    var inner = buffer.AddVertex(p + innerOffset, new Vector2(u, outerSign > 0 ? 1 : 0), color);
-                    var outerUv = new Vector2(u, outerSign > 0 ? 0 : 1);
-                    var a = lIn * outerSign;
-                    var b = lOut * outerSign;
-                    var sweep = MathF.Atan2(Cross(a, b), Vector2.Dot(a, b));
-                    var steps = Math.Max(0, cornerVertices) + 1;
-                    var previous = buffer.AddVertex(p + a * hw, outerUv, color);
-                    var outerIn = previous;
-                    for (var j = 1; j <= steps; j++)
-                    {
-                        var (sin, cos) = MathF.SinCos(sweep * j / steps);
-                        var arc = new Vector2(a.X * cos - a.Y * sin, a.X * sin + a.Y * cos);
-                        var next = buffer.AddVertex(p + arc * hw, outerUv, color);
-                        buffer.AddTriangle(inner, previous, next);
-                        previous = next;
-                    }
-
-                    if (outerSign > 0)
-                    {
-                        (inLeft, outLeft) = (outerIn, previous);
-                        inRight = outRight = inner;
-                    }
-                    else
-                    {
-                        (inRight, outRight) = (outerIn, previous);
-                        inLeft = outLeft = inner;
-                    }
+                    (inRight, outRight) = (outerIn, previous);
+                    inLeft = outLeft = inner;
                 }
             }
 
@@ -103,43 +98,79 @@ internal static class Stroke
                 firstInLeft = inLeft;
                 firstInRight = inRight;
                 if (!loop)
-                    AddCap(buffer, p, -dOut, lOut, hw, color, u, capVertices);
+                    AddCap(buffer, look, p, -dOut, outLeft, outRight, lOut, capVertices);
             }
             else
             {
-                buffer.AddQuad(prevOutLeft, prevOutRight, inRight, inLeft);
+                Segment(buffer, prevOutLeft, prevOutRight, inLeft, inRight);
             }
 
             if (k == n - 1 && !loop)
-                AddCap(buffer, p, dIn, -lIn, hw, color, u, capVertices);
+                AddCap(buffer, look, p, dIn, inRight, inLeft, -lIn, capVertices);
 
             prevOutLeft = outLeft;
             prevOutRight = outRight;
         }
 
-        if (loop && segments == n)
-            buffer.AddQuad(prevOutLeft, prevOutRight, firstInRight, firstInLeft);
+        if (loop)
+            Segment(buffer, prevOutLeft, prevOutRight, firstInLeft, firstInRight);
     }
 
-    /// <summary>A half disc beyond an end, swept from <paramref name="from"/> through <paramref name="outward"/>.</summary>
-    private static void AddCap(GeometryBuffer buffer, Vector2 centre, Vector2 outward, Vector2 from, float hw, Color color, float u, int capVertices)
+    private static void Segment(GeometryBuffer buffer, Edge fromLeft, Edge fromRight, Edge toLeft, Edge toRight)
     {
-        if (capVertices <= 0 || hw <= 0)
-            return;
-        var middle = buffer.AddVertex(centre, new Vector2(u, 0.5f), color);
-        var steps = capVertices + 1;
-        var previous = buffer.AddVertex(centre + from * hw, new Vector2(u, 0), color);
+        buffer.AddQuad(fromLeft.Core, fromRight.Core, toRight.Core, toLeft.Core);
+        FringeQuad(buffer, toLeft, fromLeft);
+        FringeQuad(buffer, fromRight, toRight);
+    }
 
-        // Turning the side vector by +90 degrees reaches the outward direction when it is on that side.
-        var turn = Cross(from, outward) >= 0 ? MathF.PI : -MathF.PI;
-        for (var j = 1; j <= steps; j++)
+    /// <summary>The faded band between two neighbouring edge vertices.</summary>
+    private static void FringeQuad(GeometryBuffer buffer, Edge a, Edge b)
+    {
+        if (a.Fringe < 0)
+            return;
+        buffer.AddQuad(a.Core, a.Fringe, b.Fringe, b.Core);
+    }
+
+    /// <summary>
+    /// Closes an end: a half disc swept from the <paramref name="first"/> side through <paramref name="outward"/> when
+    /// round, else (for a smoothed stroke) a fringe across the flat end.
+    /// </summary>
+    private static void AddCap(GeometryBuffer buffer, Look look, Vector2 centre, Vector2 outward, Edge first, Edge last, Vector2 from, int capVertices)
+    {
+        if (capVertices > 0 && look.HalfWidth > 0)
         {
-            var (sin, cos) = MathF.SinCos(turn * j / steps);
-            var arc = new Vector2(from.X * cos - from.Y * sin, from.X * sin + from.Y * cos);
-            var next = buffer.AddVertex(centre + arc * hw, new Vector2(u, 1), color);
-            buffer.AddTriangle(middle, previous, next);
-            previous = next;
+            var middle = buffer.AddVertex(centre, new Vector2(look.Along, 0.5f), look.Core);
+
+            // Turning the side vector by a half turn, on the side the outward direction lies, sweeps round the end.
+            var turn = Cross(from, outward) >= 0 ? MathF.PI : -MathF.PI;
+            var steps = capVertices + 1;
+            var previous = look.Edge(buffer, centre, from, 0);
+            for (var j = 1; j <= steps; j++)
+            {
+                var next = look.Edge(buffer, centre, Rotate(from, turn * j / steps), 1);
+                buffer.AddTriangle(middle, previous.Core, next.Core);
+                FringeQuad(buffer, previous, next);
+                previous = next;
+            }
+
+            return;
         }
+
+        if (first.Fringe < 0)
+            return;
+        var shift = outward * look.Feather;
+        var positions = buffer.Positions;
+        var firstOut = buffer.AddVertex(positions[first.Core] + shift, new Vector2(look.Along, 0), look.Clear);
+        var lastOut = buffer.AddVertex(positions[last.Core] + shift, new Vector2(look.Along, 1), look.Clear);
+        buffer.AddQuad(first.Core, firstOut, lastOut, last.Core);
+        buffer.AddTriangle(first.Core, first.Fringe, firstOut);
+        buffer.AddTriangle(last.Core, lastOut, last.Fringe);
+    }
+
+    private static Vector2 Rotate(Vector2 v, float radians)
+    {
+        var (sin, cos) = MathF.SinCos(radians);
+        return new Vector2(v.X * cos - v.Y * sin, v.X * sin + v.Y * cos);
     }
 
     private static Vector2 Direction(Vector2 from, Vector2 to)
@@ -152,4 +183,42 @@ internal static class Stroke
     private static Vector2 Normal(Vector2 d) => new(-d.Y, d.X);
 
     private static float Cross(Vector2 a, Vector2 b) => a.X * b.Y - a.Y * b.X;
+
+    /// <summary>A vertex on the solid edge and, when smoothing, its faded partner further out (-1 when not).</summary>
+    private readonly record struct Edge(int Core, int Fringe);
+
+    /// <summary>How one point of the stroke looks: its core and fringe reach and its colours.</summary>
+    private readonly struct Look
+    {
+        public Look(float halfWidth, Color color, float along, float feather)
+        {
+            HalfWidth = halfWidth;
+            Along = along;
+            Feather = feather;
+            CoreReach = MathF.Max(0, halfWidth - feather * 0.5f);
+            FringeReach = halfWidth + feather * 0.5f;
+
+            // A stroke thinner than the fringe covers only part of each pixel it touches.
+            var coverage = feather > 0 && halfWidth * 2 < feather ? halfWidth * 2 / feather : 1;
+            Core = color.WithAlpha(color.A * coverage);
+            Clear = color.WithAlpha(0);
+        }
+
+        public float HalfWidth { get; }
+        public float Along { get; }
+        public float Feather { get; }
+        public float CoreReach { get; }
+        public float FringeReach { get; }
+        public Color Core { get; }
+        public Color Clear { get; }
+
+        /// <summary>Adds the edge vertices reached along offset (per unit of half width) from the point.</summary>
+        public Edge Edge(GeometryBuffer buffer, Vector2 point, Vector2 offset, float v)
+        {
+            var uv = new Vector2(Along, v);
+            var core = buffer.AddVertex(point + offset * CoreReach, uv, Core);
+            var fringe = Feather > 0 ? buffer.AddVertex(point + offset * FringeReach, uv, Clear) : -1;
+            return new Edge(core, fringe);
+        }
+    }
 }

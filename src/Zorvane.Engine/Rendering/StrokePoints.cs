@@ -58,6 +58,6 @@ internal sealed class StrokePoints
         colors[i] = color;
     }
 
-    public void Build(GeometryBuffer buffer, int capVertices, int cornerVertices, bool loop) =>
-        Stroke.Build(buffer, points.AsSpan(0, Count), halfWidths.AsSpan(0, Count), colors.AsSpan(0, Count), along.AsSpan(0, Count), capVertices, cornerVertices, loop);
+    public void Build(GeometryBuffer buffer, int capVertices, int cornerVertices, bool loop, float fringe) =>
+        Stroke.Build(buffer, points.AsSpan(0, Count), halfWidths.AsSpan(0, Count), colors.AsSpan(0, Count), along.AsSpan(0, Count), capVertices, cornerVertices, loop, fringe);
 }

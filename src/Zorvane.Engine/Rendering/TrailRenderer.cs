@@ -37,6 +37,9 @@ public sealed class TrailRenderer : Renderer
     public int CapVertices { get; set; }
     public int CornerVertices { get; set; }
 
+    /// <summary>Pixels over which the stroke's edges fade out, since the device does not smooth triangle edges; 0 for hard edges.</summary>
+    public float EdgeSoftness { get; set; } = 1;
+
     public Texture? Texture { get; set; }
 
     /// <summary>Points currently alive, oldest first.</summary>
@@ -95,7 +98,7 @@ public sealed class TrailRenderer : Renderer
         stroke.MeasureAlong();
         var buffer = GeometryBuffer.Shared;
         buffer.Clear();
-        stroke.Build(buffer, CapVertices, CornerVertices, loop: false);
+        stroke.Build(buffer, CapVertices, CornerVertices, loop: false, EdgeSoftness / context.PixelsPerUnit);
         buffer.Flush(context, Texture ?? Texture.WhitePixel);
     }
 

@@ -21,7 +21,9 @@ public sealed class LineRendererTests
         var camera = TestArt.Camera();
         camera.Background = Color.Black;
         var line = new SceneObject("line").AddComponent<LineRenderer>();
-        line.SetPositions([new Vector2(-5, -2), new Vector2(0, -2), new Vector2(0, 3)]);
+        // Nudged off the pixel grid so that no sample lands exactly on a vertex.
+        var nudge = new Vector2(0.02f, -0.02f);
+        line.SetPositions([new Vector2(-5, -2) + nudge, new Vector2(0, -2) + nudge, new Vector2(0, 3) + nudge]);
         line.StartWidth = line.EndWidth = 1;
         line.StartColor = line.EndColor = new Color(1, 1, 1, 0.5f);
         line.CornerVertices = cornerVertices;
@@ -49,6 +51,9 @@ public sealed class LineRendererTests
         Assert.Equal(mitred ? half : 0, Red(0.45f, -2.45f));
         Assert.Equal(roundEnds ? half : 0, Red(-5.3f, -2));
         Assert.Equal(0, Red(-5.45f, -2.45f));
+
+        // The edge fades over about a pixel instead of stepping from covered to clear.
+        Assert.InRange(Red(0.55f, 1), 5, 100);
     }
 
     [Fact]
@@ -62,6 +67,7 @@ public sealed class LineRendererTests
         line.SetPositions([Vector2.Zero, new Vector2(2, 0), new Vector2(4, 0)]);
         line.StartWidth = 2;
         line.EndWidth = 0.4f;
+        line.EdgeSoftness = 0;
         line.ColorGradient = Gradient.Between(new Color(1, 0, 0), new Color(0, 0, 1));
 
         var list = new DrawList();

@@ -9,7 +9,7 @@ public sealed class ShowcaseTests
     [Fact]
     public void ShowcaseCapturesAndRoundTripsAsPng()
     {
-        var runtime = new Runtime(new SteppedClock(), seed: 7) { Device = new SoftwareDevice { Supersample = 2 } };
+        var runtime = new Runtime(new SteppedClock(), seed: 7) { Device = new SoftwareDevice() };
         var camera = TestArt.Camera();
         camera.Background = new Color(0.67f, 0.83f, 0.9f);
         ShowcaseScene.Build();
