@@ -31,6 +31,7 @@ public sealed class ParticleEmitter : Renderer
     /// <summary>Particles a second while playing.</summary>
     public float RateOverTime { get; set; } = 10;
 
+    /// <summary>Bursts of each cycle; they may be added in any order.</summary>
     public IList<ParticleBurst> Bursts => bursts;
 
     public FloatRange Lifetime { get; set; } = new(1, 1);
@@ -183,6 +184,8 @@ public sealed class ParticleEmitter : Renderer
 
     private void EmitFor(float seconds)
     {
+        if (nextBurst == 0)
+            SortBursts();
         var remaining = seconds;
         while (remaining > 0 && IsPlaying)
         {
@@ -210,6 +213,23 @@ public sealed class ParticleEmitter : Renderer
                 if (Duration <= 0)
                     break;
             }
+        }
+    }
+
+    /// <summary>Insertion sort: bursts are few, and this allocates nothing.</summary>
+    private void SortBursts()
+    {
+        for (var i = 1; i < bursts.Count; i++)
+        {
+            var burst = bursts[i];
+            var j = i - 1;
+            while (j >= 0 && bursts[j].Time > burst.Time)
+            {
+                bursts[j + 1] = bursts[j];
+                j--;
+            }
+
+            bursts[j + 1] = burst;
         }
     }
 

@@ -75,4 +75,31 @@ public sealed class SpriteRendererTests
         Assert.Equal(0.5f, list.Vertices[2].U, 5);
         Assert.Equal(0f, list.Vertices[2].V, 5);
     }
+
+    [Fact]
+    public void MeshDrawsThroughItsObjectsPoseWithTintedVertexColours()
+    {
+        _ = new Runtime(new SteppedClock(), seed: 1);
+        TestArt.Camera();
+        var parent = new SceneObject("parent");
+        parent.Transform.LocalScale = new Vector2(-2, 1);
+        var renderer = new SceneObject("mesh", parent.Transform).AddComponent<MeshRenderer>();
+        renderer.Transform.LocalPosition = new Vector3(1, 1, 0);
+        renderer.Color = new Color(1, 0.5f, 1, 0.5f);
+        var mesh = new Mesh();
+        mesh.Set([Vector2.Zero, new Vector2(1, 0), new Vector2(0, 1)], [], [Color.White, new Color(0, 1, 0), Color.Black], [0, 1, 2]);
+        renderer.Mesh = mesh;
+        Assert.Throws<ArgumentOutOfRangeException>(() => mesh.AddTriangle(0, 1, 3));
+
+        var list = new DrawList();
+        RenderSystem.BuildFrame(list, 200, 100);
+        Assert.Equal(TestArt.Pixel(new Vector2(-2, 1)), new Vector2(list.Vertices[0].X, list.Vertices[0].Y));
+        Assert.Equal(TestArt.Pixel(new Vector2(-4, 1)), new Vector2(list.Vertices[1].X, list.Vertices[1].Y));
+        Assert.Equal((0f, 0.5f, 0f, 0.5f), (list.Vertices[1].R, list.Vertices[1].G, list.Vertices[1].B, list.Vertices[1].A));
+
+        // Rebuilt in place, the mesh draws its new shape on the next frame.
+        mesh.SetPosition(2, new Vector2(0, 2));
+        RenderSystem.BuildFrame(list, 200, 100);
+        Assert.Equal(TestArt.Pixel(new Vector2(-2, 3)), new Vector2(list.Vertices[2].X, list.Vertices[2].Y));
+    }
 }

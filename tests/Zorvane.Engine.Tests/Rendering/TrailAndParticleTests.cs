@@ -64,8 +64,8 @@ public sealed class TrailAndParticleTests
         emitter.RateOverTime = 0;
         emitter.Looping = false;
         emitter.Duration = 0.5f;
-        emitter.Bursts.Add(new ParticleBurst(0, 12));
         emitter.Bursts.Add(new ParticleBurst(0.25f, 5));
+        emitter.Bursts.Add(new ParticleBurst(0, 12));
         emitter.Lifetime = 1;
         emitter.Speed = 2;
         emitter.SpreadAngle = 0;
