@@ -61,7 +61,12 @@ public sealed class Camera : Renderer
     {
     }
 
-    protected internal override void Enable() => RenderSystem.AddCamera(this);
+    protected internal override void Enable()
+    {
+        if (Screen.Width > 0 && Screen.Height > 0)
+            Aspect = Screen.Width / (float)Screen.Height;
+        RenderSystem.AddCamera(this);
+    }
 
     protected internal override void Disable() => RenderSystem.RemoveCamera(this);
 }

@@ -1,0 +1,99 @@
+using System.Numerics;
+
+namespace Zorvane.Engine.Tests.Rendering;
+
+[Collection("Engine")]
+public sealed class SpriteSkinTests
+{
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void StripBentNinetyDegreesBlendsAtTheJointAndEndsFollowTheirBones(bool mirrored)
+    {
+        _ = new Runtime(new SteppedClock(), seed: 1);
+        var (skin, joint) = Strip(mirrored);
+        joint.LocalAngle = 90;
+
+        // Read without drawing anything: skinning does not wait for a frame.
+        var deformed = skin.DeformedVertices;
+        var pixels = skin.SpritePixels;
+        var side = mirrored ? -1f : 1f;
+        for (var i = 0; i < pixels.Length; i++)
+        {
+            var local = new Vector2(pixels[i].X / 100, pixels[i].Y / 100 - 0.1f);
+            var weight = skin.SecondWeights[i];
+            var onFirst = local;
+            var onSecond = new Vector2(1 - local.Y, local.X - 1);
+            var expected = (onFirst * (1 - weight)) + (onSecond * weight);
+            Assert.Equal(side * expected.X, deformed[i].X, 4);
+            Assert.Equal(expected.Y, deformed[i].Y, 4);
+
+            if (local.X <= 0.5f)
+                Assert.Equal(0, weight);
+            if (local.X >= 1.5f)
+                Assert.Equal(1, weight);
+            if (MathF.Abs(local.X - 1) < 1e-4f)
+                Assert.Equal(0.5f, weight, 4);
+            if (local.X is > 0.6f and < 1.4f)
+                Assert.InRange(weight, 0.01f, 0.99f);
+        }
+
+        // The far end (2, 0) turns about the joint (1, 0) to (1, 1); the root end stays.
+        var farEnd = IndexOf(pixels, new Vector2(200, 10));
+        Assert.Equal(new Vector2(side, 1), deformed[farEnd], new Vector2Comparer(1e-4f));
+        Assert.Equal(new Vector2(0, 0.1f), deformed[IndexOf(pixels, new Vector2(0, 20))], new Vector2Comparer(1e-4f));
+    }
+
+    [Fact]
+    public void SwitchedOffSkinDrawsTheSpriteRigidly()
+    {
+        _ = new Runtime(new SteppedClock(), seed: 1);
+        TestArt.Camera();
+        var (skin, joint) = Strip(mirrored: false);
+        joint.LocalAngle = 90;
+        var list = new DrawList();
+
+        RenderSystem.BuildFrame(list, 200, 100);
+        Assert.Equal(skin.SpritePixels.Length, list.VertexCount);
+        Assert.Equal(Bounds.Around(skin.DeformedVertices), skin.Renderer!.Bounds);
+
+        skin.Enabled = false;
+        RenderSystem.BuildFrame(list, 200, 100);
+        Assert.Equal(4, list.VertexCount);
+        Assert.Equal(TestArt.Pixel(new Vector2(2, -0.1f)), new Vector2(list.Vertices[1].X, list.Vertices[1].Y));
+    }
+
+    private static (SpriteSkin Skin, Transform Joint) Strip(bool mirrored)
+    {
+        var root = new SceneObject("root");
+        if (mirrored)
+            root.Transform.LocalScale = new Vector2(-1, 1);
+        var strip = new SceneObject("strip", root.Transform);
+        var renderer = strip.AddComponent<SpriteRenderer>();
+        renderer.Sprite = TestArt.Sprite(200, 20, new Vector2(0, 0.5f));
+        var joint = new SceneObject("joint", strip.Transform);
+        joint.Transform.LocalPosition = new Vector3(1, 0, 0);
+        var skin = strip.AddComponent<SpriteSkin>();
+        skin.Bind(strip.Transform, joint.Transform);
+        return (skin, joint.Transform);
+    }
+
+    private static int IndexOf(ReadOnlySpan<Vector2> pixels, Vector2 pixel)
+    {
+        for (var i = 0; i < pixels.Length; i++)
+        {
+            if (Vector2.Distance(pixels[i], pixel) < 1e-3f)
+                return i;
+        }
+
+        throw new InvalidOperationException($"no mesh vertex at {pixel}");
+    }
+}
+
+/// <summary>Compares points within a tolerance.</summary>
+internal sealed class Vector2Comparer(float tolerance) : IEqualityComparer<Vector2>
+{
+    public bool Equals(Vector2 a, Vector2 b) => Vector2.Distance(a, b) <= tolerance;
+
+    public int GetHashCode(Vector2 v) => 0;
+}
