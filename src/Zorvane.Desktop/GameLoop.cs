@@ -80,7 +80,7 @@ internal sealed class GameLoop
         try
         {
             var watch = Stopwatch.StartNew();
-            var rgb = MainView.Capture(host.Device, width, height);
+            var rgb = MainView.Capture(width, height);
             var drawn = watch.Elapsed.TotalMilliseconds;
             var png = PngEncoder.EncodeRgb(rgb, width, height);
             var encoded = watch.Elapsed.TotalMilliseconds;
