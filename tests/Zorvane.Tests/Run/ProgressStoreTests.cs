@@ -299,4 +299,24 @@ public sealed class ProgressStoreTests : IDisposable
         ProgressStore.ConfigureScreenshotSave(8);
         Assert.Equal((12, 8, 5), (ProgressStore.Level("Gun"), ProgressStore.Level("Firerate"), ProgressStore.Level("AquaparkIncome")));
     }
+
+    [Fact]
+    public void ReadingTheWalletAndATrackEveryFrameAllocatesNothing()
+    {
+        ProgressStore.SetCoins(BigInteger.Pow(10, 30));
+        var track = new UpgradeTrack { Key = "Gun", Values = [1f, 2f] };
+        SaveFixture.Store.SetInt(SaveFixture.Key("Upgrade.Gun"), 3);
+        var sum = 0f;
+        void Read()
+        {
+            sum += (float)ProgressStore.Coins + ProgressStore.Gems + track.Current + track.Level + (track.Maxed ? 1 : 0);
+        }
+
+        Read();
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        for (var frame = 0; frame < 1000; frame++)
+            Read();
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.True(sum > 0);
+    }
 }
