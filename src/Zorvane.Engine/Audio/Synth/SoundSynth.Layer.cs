@@ -35,9 +35,9 @@ public static partial class SoundSynth
 
             for (var f = 0; f < filters.Length; f++)
             {
-                var spec = layer.Filters[f];
-                if (spec.FrequencyEnd is not null)
-                    filters[f].Tune(Glide(spec.Frequency, spec.FrequencyEnd, spec.Sweep ?? length, time) / SampleRate);
+                var shape = layer.Filters[f];
+                if (shape.FrequencyEnd is not null)
+                    filters[f].Tune(Glide(shape.Frequency, shape.FrequencyEnd, shape.Sweep ?? length, time) / SampleRate);
                 x = filters[f].Process(x);
             }
 
