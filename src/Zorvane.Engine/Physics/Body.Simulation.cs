@@ -153,6 +153,12 @@ public sealed partial class Body
             native.ApplyTorque(pendingTorque);
     }
 
+    internal void WakeUp()
+    {
+        if (Native is { BodyType: BodyType.Dynamic } native)
+            native.Awake = true;
+    }
+
     internal void ClearForces()
     {
         pendingForce = Vector2.Zero;

@@ -44,6 +44,8 @@ public static partial class Physics
             collisionMasks[layerA] |= 1 << layerB;
             collisionMasks[layerB] |= 1 << layerA;
         }
+
+        PhysicsSystem.WakeAll();
     }
 
     public static bool GetIgnoreLayerCollision(int layerA, int layerB) => (collisionMasks[layerA] & (1 << layerB)) == 0;
@@ -59,6 +61,10 @@ public static partial class Physics
             ignoredPairs.Add(key);
         else
             ignoredPairs.Remove(key);
+
+        // A resting body would sleep on through the change.
+        a.AttachedBody?.WakeUp();
+        b.AttachedBody?.WakeUp();
     }
 
     public static bool GetIgnoreCollision(Collider a, Collider b) => ignoredPairs.Contains(PairKey(a, b));

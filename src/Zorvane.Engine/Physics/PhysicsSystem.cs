@@ -99,6 +99,13 @@ internal static partial class PhysicsSystem
         SyncColliders();
     }
 
+    /// <summary>Wakes every sleeping body, after a change to what collides with what.</summary>
+    internal static void WakeAll()
+    {
+        for (var i = 0; i < bodies.Count; i++)
+            bodies[i].WakeUp();
+    }
+
     internal static void AddBody(Body body)
     {
         body.Tracked = true;
