@@ -176,6 +176,12 @@ public sealed partial class Body
 
     internal void NoteWrittenPose() => seenVersion = Transform.Version;
 
+    private void ApplyContinuousDetection(ABody native)
+    {
+        native.IsBullet = continuousDetection;
+        native.IgnoreCCD = !continuousDetection;
+    }
+
     private void CreateNative()
     {
         var type = kind == BodyKind.Static ? BodyType.Static : BodyType.Dynamic;
@@ -183,7 +189,7 @@ public sealed partial class Body
         native.Tag = this;
         native.LinearDamping = linearDamping;
         native.AngularDamping = angularDamping;
-        native.IsBullet = continuousDetection;
+        ApplyContinuousDetection(native);
         if (type == BodyType.Dynamic)
         {
             native.LinearVelocity = velocity.ToAether();

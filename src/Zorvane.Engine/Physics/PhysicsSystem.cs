@@ -29,12 +29,6 @@ internal static partial class PhysicsSystem
     private static readonly List<PendingContact> contacts = [];
     private static AWorld world = CreateWorld();
 
-    static PhysicsSystem()
-    {
-        // A ragdoll's hinges are held by substeps; sweeping is left on so corpses cannot fall through thin terrain.
-        nkast.Aether.Physics2D.Settings.ContinuousPhysics = true;
-    }
-
     internal static AWorld World => world;
 
     internal static IReadOnlyList<QueryGroup> Groups => groups;
@@ -60,6 +54,13 @@ internal static partial class PhysicsSystem
             AutoClearForces = true,
         };
         var h = seconds / substeps;
+
+        // The library's sweeps loosen a ragdoll's hinges about fourfold even for bodies that opt out of them,
+        // so they run only in steps where some body asks for them.
+        var sweep = false;
+        for (var i = 0; i < bodies.Count && !sweep; i++)
+            sweep = bodies[i].ContinuousDetection && bodies[i].Native is { BodyType: BodyType.Dynamic };
+        nkast.Aether.Physics2D.Settings.ContinuousPhysics = sweep;
         var gravity = Physics.Gravity;
         for (var s = 0; s < substeps; s++)
         {

@@ -53,6 +53,31 @@ public sealed class SimulationTests(ITestOutputHelper output)
         Assert.Null(Engine.Physics.OverlapPoint(torso + new Vector2(0, 3), Layers.All));
     }
 
+    [Theory]
+    [InlineData(true, 0.05f)]
+    [InlineData(true, 0.2f)]
+    [InlineData(false, 0.05f)]
+    public void OnlyASweptBodyStopsOnAThinFloorAtBulletSpeed(bool continuous, float thickness)
+    {
+        const float Speed = 160;
+        var runtime = NewRuntime();
+        StaticBox("Floor", new Vector2(0, -thickness / 2), new Vector2(20, thickness));
+        var bone = new SceneObject("Bone");
+        bone.Transform.Position2 = new Vector2(0, 1);
+        bone.AddComponent<CapsuleCollider>().Size = new Vector2(0.12f, 0.36f);
+        var body = bone.AddComponent<Body>();
+        body.ContinuousDetection = continuous;
+        body.Velocity = new Vector2(0, -Speed);
+
+        Run(runtime, 1);
+
+        // Two and two-thirds units a substep: far more than the floor is thick.
+        if (continuous)
+            Assert.Equal(0.18f, body.Position.Y, 0.02f);
+        else
+            Assert.True(body.Position.Y < -100, $"the unswept bone stopped at {body.Position.Y}");
+    }
+
     [Fact]
     public void TwoRunsOfTheSameScenePoseEveryBoneAlike()
     {
