@@ -213,6 +213,10 @@ public abstract partial class Collider
     {
         var scale = Transform.Scale;
         var mirror = Matrix3x2.CreateScale(scale.X < 0 ? -1 : 1, scale.Y < 0 ? -1 : 1);
+
+        // On the body's own object only the mirror is left; working it out through the pose would drift far from the origin.
+        if (frame == Transform)
+            return mirror;
         var own = mirror * Matrix3x2.CreateRotation(Transform.Angle * AetherConvert.DegreesToRadians)
             * Matrix3x2.CreateTranslation(Transform.Position2);
         var frameMatrix = Matrix3x2.CreateRotation(frame.Angle * AetherConvert.DegreesToRadians)

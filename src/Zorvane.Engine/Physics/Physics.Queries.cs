@@ -21,7 +21,7 @@ public static partial class Physics
     private static readonly List<Collider> queryScratch = [];
     private static readonly List<Shape> probeShapes = [];
     private static readonly CircleShape probeCircle = new(1, 0);
-    private static readonly RayCastReportFixtureDelegate reportRay = ReportRay;
+    private static readonly Action<Collider, Vector2, Vector2, float> reportRay = ReportRay;
     private static PolygonShape? probeBox;
     private static Vector2 probeBoxSize;
     private static int rayMask;
@@ -160,7 +160,7 @@ public static partial class Physics
 
         // The library reports fixtures in no order, once per fixture, and not those the ray starts inside.
         if (distance > 0)
-            PhysicsSystem.World.RayCast(reportRay, origin.ToAether(), end.ToAether());
+            PhysicsSystem.CastRay(origin, end, reportRay);
 
         var rayBounds = new Bounds(Vector2.Min(origin, end), Vector2.Max(origin, end));
         foreach (var group in PhysicsSystem.Groups)
@@ -200,13 +200,10 @@ public static partial class Physics
         }
     }
 
-    private static float ReportRay(Fixture fixture, AVector2 point, AVector2 normal, float fraction)
+    private static void ReportRay(Collider collider, Vector2 point, Vector2 normal, float fraction)
     {
-        if (fixture.Tag is Collider collider && PhysicsSystem.Accepts(collider, rayMask, rayTriggers))
-            AddHit(collider, point.ToEngine(), normal.ToEngine(), fraction * rayLength, fraction);
-
-        // Go on to the full length: every collider along the ray is wanted, not only the nearest.
-        return 1;
+        if (PhysicsSystem.Accepts(collider, rayMask, rayTriggers))
+            AddHit(collider, point, normal, fraction * rayLength, fraction);
     }
 
     private static void AddHit(Collider collider, Vector2 point, Vector2 normal, float distance, float fraction)

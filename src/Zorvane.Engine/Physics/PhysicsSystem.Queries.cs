@@ -9,7 +9,9 @@ internal static partial class PhysicsSystem
     /// <summary>How near two shapes count as touching for query-only colliders, which have no contacts of their own.</summary>
     internal const float TouchTolerance = 0.01f;
 
-    private static readonly QueryReportFixtureDelegate collectFixture = CollectFixture;
+    private static readonly BroadPhaseQueryCallback collectProxy = CollectProxy;
+    private static readonly BroadPhaseRayCastCallback castProxy = CastProxy;
+    private static Action<Collider, Vector2, Vector2, float>? rayReport;
     private static List<Collider>? collectInto;
     private static int queryStamp;
 
@@ -20,7 +22,8 @@ internal static partial class PhysicsSystem
         queryStamp++;
         collectInto = into;
         var aabb = new AABB(area.Min.ToAether(), area.Max.ToAether());
-        world.QueryAABB(collectFixture, ref aabb);
+        // Through the broad phase itself: the world's own query wraps the callback anew on every call.
+        world.ContactManager.BroadPhase.Query(collectProxy, ref aabb);
         collectInto = null;
         foreach (var group in groups)
         {
@@ -90,8 +93,33 @@ internal static partial class PhysicsSystem
     private static readonly List<Collider> candidateScratch = [];
     private static readonly List<Collider> touchScratch = [];
 
-    private static bool CollectFixture(Fixture fixture)
+    /// <summary>Reports each world fixture the segment enters, with the hit point, normal and fraction; the report must not allocate.</summary>
+    internal static void CastRay(Vector2 from, Vector2 to, Action<Collider, Vector2, Vector2, float> report)
     {
+        var input = new RayCastInput { Point1 = from.ToAether(), Point2 = to.ToAether(), MaxFraction = 1 };
+        rayReport = report;
+        world.ContactManager.BroadPhase.RayCast(castProxy, ref input);
+        rayReport = null;
+    }
+
+    private static float CastProxy(ref RayCastInput input, int proxyId)
+    {
+        var proxy = world.ContactManager.BroadPhase.GetProxy(proxyId);
+        var fixture = proxy.Fixture;
+        if (fixture.Tag is Collider collider && fixture.RayCast(out var output, ref input, proxy.ChildIndex))
+        {
+            var p1 = input.Point1.ToEngine();
+            var point = p1 + output.Fraction * (input.Point2.ToEngine() - p1);
+            rayReport!(collider, point, output.Normal.ToEngine(), output.Fraction);
+        }
+
+        // Keep the full length: every collider along the ray is wanted, not only the nearest.
+        return input.MaxFraction;
+    }
+
+    private static bool CollectProxy(int proxyId)
+    {
+        var fixture = world.ContactManager.BroadPhase.GetProxy(proxyId).Fixture;
         if (fixture.Tag is Collider collider && collider.QueryStamp != queryStamp)
         {
             collider.QueryStamp = queryStamp;

@@ -31,7 +31,7 @@ internal static partial class PhysicsSystem
 
     internal static AWorld World => world;
 
-    internal static IReadOnlyList<QueryGroup> Groups => groups;
+    internal static List<QueryGroup> Groups => groups;
 
     /// <summary>Bodies in the library's world, for measurements.</summary>
     internal static int NativeBodyCount => world.BodyList.Count;

@@ -46,6 +46,12 @@ public sealed class QueryTests
         Assert.Equal(2, Engine.Physics.Raycast(new Vector2(-2, 0), Vector2.UnitX, 10, mask, buffer));
         Assert.Equal([start, (Collider)near.GetComponent<BoxCollider>()!], buffer.ToArray().Select(h => h.Collider));
 
+        // A projectile's cast each frame must not feed the collector.
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        for (var i = 0; i < 100; i++)
+            Engine.Physics.Raycast(new Vector2(-2, 0.1f * (i % 5)), Vector2.UnitX, 10, mask, buffer);
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+
         Assert.True(Engine.Physics.RaycastFirst(new Vector2(9, 0), -Vector2.UnitX, 10, mask, out var first));
         Assert.Same(far, first.Collider);
         Assert.Equal(new Vector2(6.5f, 0), first.Point);

@@ -95,6 +95,39 @@ public sealed class SimulationTests(ITestOutputHelper output)
         Assert.Equal(Throw(), Throw());
     }
 
+    [Theory]
+    [InlineData(false, -1, true)]
+    [InlineData(false, 1, false)]
+    [InlineData(true, -1, true)]
+    [InlineData(true, 1, false)]
+    public void KneeFoldsBackwardWhicheverWayTheActorFaces(bool mirrored, float push, bool folds)
+    {
+        var runtime = NewRuntime();
+        var root = new SceneObject("Leg");
+        root.Transform.LocalScale = new Vector2(mirrored ? -1 : 1, 1);
+        var leg = new Ragdoll(root);
+        var thigh = leg.Capsule("Thigh", new Vector2(0, 1), new Vector2(0.2f, 1), 1);
+        thigh.Kind = BodyKind.Static;
+        var shin = leg.Capsule("Shin", new Vector2(0, 0), new Vector2(0.2f, 1), 1);
+        leg.Hinge(shin, thigh, new Vector2(0, 0.5f), -140, 0);
+        var facing = mirrored ? -1 : 1;
+
+        // A kick at the ankle, toward the facing side or away from it, in world terms.
+        shin.AddImpulse(new Vector2(push * facing * 2, 0), shin.Transform.TransformPoint(new Vector2(0, -0.5f)));
+        var widest = 0f;
+        for (var frame = 0; frame < 30; frame++)
+        {
+            runtime.Frame();
+            var ankle = shin.Transform.TransformPoint(new Vector2(0, -0.5f));
+            widest = MathF.Max(widest, -facing * ankle.X);
+        }
+
+        if (folds)
+            Assert.True(widest > 0.5f, $"the ankle went only {widest} behind the knee");
+        else
+            Assert.True(widest < 0.05f, $"the knee bent forward, the ankle {widest} behind");
+    }
+
     [Fact]
     public void HingeZeroIsThePoseAtConnectionEvenWhenTheBonesTurnDynamicLater()
     {
