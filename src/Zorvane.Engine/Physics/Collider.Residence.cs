@@ -1,4 +1,5 @@
 using System.Numerics;
+using nkast.Aether.Physics2D.Collision;
 using nkast.Aether.Physics2D.Collision.Shapes;
 using nkast.Aether.Physics2D.Common;
 using nkast.Aether.Physics2D.Dynamics;
@@ -25,6 +26,7 @@ public abstract partial class Collider
 
     private readonly List<ShapePiece> pieces = [];
     private readonly List<Shape> shapes = [];
+    private readonly List<DistanceProxy> proxies = [];
     private readonly List<Fixture> fixtures = [];
     private bool piecesDirty = true;
     private Vector2 piecesScale;
@@ -48,6 +50,9 @@ public abstract partial class Collider
 
     /// <summary>The baked convex shapes, in the frame of the body (or of this object when it has none).</summary>
     internal List<Shape> Shapes => shapes;
+
+    /// <summary>One distance proxy per baked shape, made once.</summary>
+    internal List<DistanceProxy> Proxies => proxies;
 
     internal Bounds QueryBounds { get; private set; }
 
@@ -132,6 +137,7 @@ public abstract partial class Collider
 
         fixtures.Clear();
         shapes.Clear();
+        proxies.Clear();
         TriggerContacts.Clear();
         Residence = ColliderResidence.None;
         attached = null;
@@ -266,6 +272,7 @@ public abstract partial class Collider
                     continue;
                 var circle = new CircleShape(piece.Radius, 0) { Position = Vector2.Transform(piece.Center, bake).ToAether() };
                 shapes.Add(circle);
+                proxies.Add(ShapeMath.Proxy(circle));
                 continue;
             }
 
@@ -281,7 +288,9 @@ public abstract partial class Collider
             if (vertices.Count < 3 || MathF.Abs(vertices.GetSignedArea()) < SmallestArea)
                 continue;
             vertices.ForceCounterClockWise();
-            shapes.Add(new PolygonShape(vertices, 0));
+            var polygon = new PolygonShape(vertices, 0);
+            shapes.Add(polygon);
+            proxies.Add(ShapeMath.Proxy(polygon));
         }
 
         seenOwnVersion = Transform.Version;

@@ -72,7 +72,7 @@ public abstract partial class Collider : Component
         if (shapes.Count == 0)
             return Transform.Position2;
         GetPose(out var pose);
-        return ShapeMath.ClosestPoint(shapes, in pose, point);
+        return ShapeMath.ClosestPoint(shapes, proxies, in pose, point);
     }
 
     /// <summary>Whether this collider touches a collider on one of the mask's layers.</summary>

@@ -20,7 +20,11 @@ public static partial class Physics
     private static readonly List<RaycastHit> hitScratch = [];
     private static readonly List<Collider> queryScratch = [];
     private static readonly List<Shape> probeShapes = [];
+    private static readonly List<DistanceProxy> probeProxies = [];
     private static readonly CircleShape probeCircle = new(1, 0);
+    private static readonly DistanceProxy probeCircleProxy = new(probeCircle, 0);
+    private static readonly TOIInput sweepInput = new();
+    private static DistanceProxy probeBoxProxy;
     private static readonly Action<Collider, Vector2, Vector2, float> reportRay = ReportRay;
     private static PolygonShape? probeBox;
     private static Vector2 probeBoxSize;
@@ -81,13 +85,14 @@ public static partial class Physics
             if (!PhysicsSystem.Accepts(collider, layerMask, includeTriggers))
                 continue;
             collider.GetPose(out var pose);
-            foreach (var shape in collider.Shapes)
+            for (var i = 0; i < collider.Shapes.Count; i++)
             {
-                if (!SweepBox(box, center, radians, direction * distance, shape, in pose, out var t) || t * distance >= best)
+                var shape = collider.Shapes[i];
+                if (!SweepBox(center, radians, direction * distance, collider.Proxies[i], in pose, out var t) || t * distance >= best)
                     continue;
                 best = t * distance;
                 var at = new Pose((center + direction * best).ToAether(), radians);
-                var gap = ShapeMath.Gap(box, in at, shape, in pose, out var onBox, out var onShape);
+                var gap = ShapeMath.Gap(box, probeBoxProxy, in at, shape, collider.Proxies[i], in pose, out var onBox, out var onShape);
                 var normal = gap > 1e-6f ? Vector2.Normalize(onBox - onShape) : -direction;
                 hit = new RaycastHit(collider, gap > 1e-6f ? onShape : center + direction * best, normal, best, distance > 0 ? best / distance : 0);
             }
@@ -116,6 +121,8 @@ public static partial class Physics
         probeCircle.Radius = MathF.Max(radius, 1e-4f);
         probeShapes.Clear();
         probeShapes.Add(probeCircle);
+        probeProxies.Clear();
+        probeProxies.Add(probeCircleProxy);
         var pose = new Pose(center.ToAether(), 0);
         return Overlap(new Bounds(center - new Vector2(radius), center + new Vector2(radius)), in pose, layerMask, results, includeTriggers);
     }
@@ -126,6 +133,8 @@ public static partial class Physics
         var box = ProbeBox(size);
         probeShapes.Clear();
         probeShapes.Add(box);
+        probeProxies.Clear();
+        probeProxies.Add(probeBoxProxy);
         var pose = new Pose(center.ToAether(), angle * AetherConvert.DegreesToRadians);
         return Overlap(ShapeMath.Bounds(box, in pose), in pose, layerMask, results, includeTriggers);
     }
@@ -139,7 +148,7 @@ public static partial class Physics
             if (!PhysicsSystem.Accepts(collider, layerMask, includeTriggers))
                 continue;
             collider.GetPose(out var other);
-            if (ShapeMath.Overlaps(probeShapes, in pose, collider.Shapes, in other, 0))
+            if (ShapeMath.Overlaps(probeShapes, probeProxies, in pose, collider.Shapes, collider.Proxies, in other, 0))
                 results.Add(collider);
         }
 
@@ -233,21 +242,20 @@ public static partial class Physics
             new AVector2(-h.X, h.Y),
         };
         probeBox = new PolygonShape(vertices, 0);
+        probeBoxProxy = new DistanceProxy(probeBox, 0);
         probeBoxSize = size;
         return probeBox;
     }
 
     /// <summary>The fraction of the sweep at which a moving box first touches a still shape.</summary>
-    private static bool SweepBox(PolygonShape box, Vector2 center, float angle, Vector2 travel, Shape shape, in Pose pose, out float t)
+    private static bool SweepBox(Vector2 center, float angle, Vector2 travel, in DistanceProxy shape, in Pose pose, out float t)
     {
-        var input = new TOIInput
-        {
-            ProxyA = new DistanceProxy(box, 0),
-            ProxyB = new DistanceProxy(shape, 0),
-            SweepA = new Sweep { LocalCenter = AVector2.Zero, C0 = center.ToAether(), C = (center + travel).ToAether(), A0 = angle, A = angle, Alpha0 = 0 },
-            SweepB = new Sweep { LocalCenter = AVector2.Zero, C0 = pose.p, C = pose.p, A0 = pose.q.Phase, A = pose.q.Phase, Alpha0 = 0 },
-            TMax = 1,
-        };
+        var input = sweepInput;
+        input.ProxyA = probeBoxProxy;
+        input.ProxyB = shape;
+        input.SweepA = new Sweep { LocalCenter = AVector2.Zero, C0 = center.ToAether(), C = (center + travel).ToAether(), A0 = angle, A = angle, Alpha0 = 0 };
+        input.SweepB = new Sweep { LocalCenter = AVector2.Zero, C0 = pose.p, C = pose.p, A0 = pose.q.Phase, A = pose.q.Phase, Alpha0 = 0 };
+        input.TMax = 1;
         TimeOfImpact.CalculateTimeOfImpact(out var output, ref input);
         t = output.T;
         switch (output.State)

@@ -58,7 +58,7 @@ internal static partial class PhysicsSystem
             if (other.AttachedBody is not null && other.AttachedBody == collider.AttachedBody)
                 continue;
             other.GetPose(out var otherPose);
-            if (ShapeMath.Overlaps(collider.Shapes, in pose, other.Shapes, in otherPose, tolerance))
+            if (ShapeMath.Overlaps(collider.Shapes, collider.Proxies, in pose, other.Shapes, other.Proxies, in otherPose, tolerance))
                 into.Add(other);
         }
     }

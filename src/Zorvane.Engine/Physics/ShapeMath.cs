@@ -11,6 +11,11 @@ internal static class ShapeMath
 {
     private static readonly CircleShape point = new(0.001f, 0);
 
+    // Making a proxy allocates for circles, so every shape keeps the one made when it was baked.
+    private static readonly DistanceProxy pointProxy = new(point, 0);
+
+    public static DistanceProxy Proxy(Shape shape) => new(shape, 0);
+
     public static Bounds Bounds(List<Shape> shapes, in Pose pose)
     {
         var min = new Vector2(float.MaxValue);
@@ -67,17 +72,19 @@ internal static class ShapeMath
         return false;
     }
 
-    public static Vector2 ClosestPoint(List<Shape> shapes, in Pose pose, Vector2 worldPoint)
+    public static Vector2 ClosestPoint(List<Shape> shapes, List<DistanceProxy> proxies, in Pose pose, Vector2 worldPoint)
     {
         var best = worldPoint;
         var bestDistance = float.MaxValue;
         var p = worldPoint.ToAether();
         var xf = pose;
-        foreach (var shape in shapes)
+        var at = new Pose(worldPoint.ToAether(), 0);
+        for (var i = 0; i < shapes.Count; i++)
         {
+            var shape = shapes[i];
             if (shape.TestPoint(ref xf, ref p))
                 return worldPoint;
-            var onShape = ClosestOnShape(shape, in pose, worldPoint, out var distance);
+            var distance = Gap(shape, proxies[i], in pose, point, pointProxy, in at, out var onShape, out _);
             if (distance < bestDistance)
             {
                 bestDistance = distance;
@@ -89,13 +96,13 @@ internal static class ShapeMath
     }
 
     /// <summary>The true gap between two shapes (zero when they overlap) and the nearest points on each.</summary>
-    public static float Gap(Shape a, in Pose poseA, Shape b, in Pose poseB, out Vector2 onA, out Vector2 onB)
+    public static float Gap(Shape a, in DistanceProxy proxyA, in Pose poseA, Shape b, in DistanceProxy proxyB, in Pose poseB, out Vector2 onA, out Vector2 onB)
     {
         // Measured between the cores: the library's own radii would leave polygons a skin too fat.
         var input = new DistanceInput
         {
-            ProxyA = new DistanceProxy(a, 0),
-            ProxyB = new DistanceProxy(b, 0),
+            ProxyA = proxyA,
+            ProxyB = proxyB,
             TransformA = poseA,
             TransformB = poseB,
             UseRadii = false,
@@ -116,13 +123,13 @@ internal static class ShapeMath
         return MathF.Max(0, gap - ra - rb);
     }
 
-    public static bool Overlaps(List<Shape> a, in Pose poseA, List<Shape> b, in Pose poseB, float tolerance)
+    public static bool Overlaps(List<Shape> a, List<DistanceProxy> proxiesA, in Pose poseA, List<Shape> b, List<DistanceProxy> proxiesB, in Pose poseB, float tolerance)
     {
-        foreach (var sa in a)
+        for (var i = 0; i < a.Count; i++)
         {
-            foreach (var sb in b)
+            for (var j = 0; j < b.Count; j++)
             {
-                if (Gap(sa, in poseA, sb, in poseB, out _, out _) <= tolerance)
+                if (Gap(a[i], proxiesA[i], in poseA, b[j], proxiesB[j], in poseB, out _, out _) <= tolerance)
                     return true;
             }
         }
@@ -150,11 +157,4 @@ internal static class ShapeMath
     }
 
     private static float CoreRadius(Shape shape) => shape is CircleShape circle ? circle.Radius : 0;
-
-    private static Vector2 ClosestOnShape(Shape shape, in Pose pose, Vector2 worldPoint, out float distance)
-    {
-        var at = new Pose(worldPoint.ToAether(), 0);
-        distance = Gap(shape, in pose, point, in at, out var onShape, out _);
-        return onShape;
-    }
 }

@@ -46,12 +46,6 @@ public sealed class QueryTests
         Assert.Equal(2, Engine.Physics.Raycast(new Vector2(-2, 0), Vector2.UnitX, 10, mask, buffer));
         Assert.Equal([start, (Collider)near.GetComponent<BoxCollider>()!], buffer.ToArray().Select(h => h.Collider));
 
-        // A projectile's cast each frame must not feed the collector.
-        var before = GC.GetAllocatedBytesForCurrentThread();
-        for (var i = 0; i < 100; i++)
-            Engine.Physics.Raycast(new Vector2(-2, 0.1f * (i % 5)), Vector2.UnitX, 10, mask, buffer);
-        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
-
         Assert.True(Engine.Physics.RaycastFirst(new Vector2(9, 0), -Vector2.UnitX, 10, mask, out var first));
         Assert.Same(far, first.Collider);
         Assert.Equal(new Vector2(6.5f, 0), first.Point);
@@ -167,6 +161,40 @@ public sealed class QueryTests
         var found = new List<Collider>();
         Assert.Equal(1, Engine.Physics.OverlapBox(new Vector2(8.2f, 0.5f), new Vector2(0.5f, 0.5f), 0, Layers.All, found));
         Assert.Equal(0, Engine.Physics.OverlapBox(new Vector2(8.2f, 0.5f), new Vector2(0.3f, 0.5f), 0, Layers.All, found));
+    }
+
+    [Fact]
+    public void QueriesAllocateNothingOnceWarm()
+    {
+        var runtime = NewRuntime();
+        Stairs();
+        var ragdoll = BuildRagdoll(new Vector2(-3, 2.6f), mirrored: false);
+        var posed = BuildRagdoll(new Vector2(2, 1), mirrored: true);
+        foreach (var bone in posed.Bodies)
+            bone.Kind = BodyKind.Kinematic;
+        StaticBox("Zone", new Vector2(-3, 2), Vector2.One).IsTrigger = true;
+        var found = new List<Collider>();
+        var hits = new RaycastHit[64];
+        Run(runtime, 0.2f);
+        var cases = new (string Name, Action Act)[]
+        {
+            ("ray cast", () => Engine.Physics.Raycast(new Vector2(-6, 3), new Vector2(1, -0.3f), 20, Layers.All, hits)),
+            ("box cast", () => Engine.Physics.BoxCast(new Vector2(-3, 6), Vector2.One, 0, -Vector2.UnitY, 10, Layers.All, out _)),
+            ("circle overlap", () => Engine.Physics.OverlapCircle(new Vector2(2, 1), 1, Layers.All, found)),
+            ("box overlap", () => Engine.Physics.OverlapBox(new Vector2(2, 1), Vector2.One, 10, Layers.All, found)),
+            ("point overlap", () => Engine.Physics.OverlapPoint(new Vector2(2, 2.2f))),
+            ("touching", () => posed.Bodies[0].IsTouchingLayers()),
+            ("closest point", () => ragdoll.Bodies[2].GetComponent<Collider>()!.ClosestPoint(new Vector2(5, 5))),
+        };
+
+        foreach (var (name, act) in cases)
+        {
+            act();
+            var before = GC.GetAllocatedBytesForCurrentThread();
+            for (var i = 0; i < 50; i++)
+                act();
+            Assert.True(GC.GetAllocatedBytesForCurrentThread() == before, $"{name} allocated {GC.GetAllocatedBytesForCurrentThread() - before}");
+        }
     }
 
     [Fact]
