@@ -103,7 +103,8 @@ public sealed class QueryTests
         const int GhostLayer = 8;
         var runtime = NewRuntime();
         var ground = StaticBox("Ground", new Vector2(0, -0.5f), new Vector2(20, 1), GroundLayer);
-        var lands = DynamicBox("Lands", new Vector2(-4, 1), Vector2.One);
+        const int TopLayer = 31;
+        var lands = DynamicBox("Lands", new Vector2(-4, 1), Vector2.One, TopLayer);
         var ignored = DynamicBox("Ignored pair", new Vector2(0, 1), Vector2.One);
         var ghost = DynamicBox("Ghost layer", new Vector2(4, 1), Vector2.One, GhostLayer);
         var restored = DynamicBox("Restored", new Vector2(8, 1), Vector2.One, GhostLayer);
