@@ -3,8 +3,8 @@ using nkast.Aether.Physics2D.Collision;
 using nkast.Aether.Physics2D.Collision.Shapes;
 using nkast.Aether.Physics2D.Common;
 using nkast.Aether.Physics2D.Dynamics;
-using Pose = nkast.Aether.Physics2D.Common.Transform;
 using AVector2 = nkast.Aether.Physics2D.Common.Vector2;
+using Pose = nkast.Aether.Physics2D.Common.Transform;
 using Vector2 = System.Numerics.Vector2;
 
 namespace Zorvane.Engine;
@@ -174,11 +174,11 @@ public static partial class Physics
         var rayBounds = new Bounds(Vector2.Min(origin, end), Vector2.Max(origin, end));
         foreach (var group in PhysicsSystem.Groups)
         {
-            if (!group.Bounds.Overlaps(rayBounds))
+            if (!group.Bounds.Intersects(rayBounds))
                 continue;
             foreach (var member in group.Members)
             {
-                if (!member.QueryBounds.Overlaps(rayBounds) || !PhysicsSystem.Accepts(member, layerMask, includeTriggers))
+                if (!member.QueryBounds.Intersects(rayBounds) || !PhysicsSystem.Accepts(member, layerMask, includeTriggers))
                     continue;
                 member.GetPose(out var pose);
                 if (distance > 0 && ShapeMath.RayCast(member.Shapes, in pose, origin, end, out var fraction, out var normal))

@@ -27,11 +27,11 @@ internal static partial class PhysicsSystem
         collectInto = null;
         foreach (var group in groups)
         {
-            if (!group.Bounds.Overlaps(area))
+            if (!group.Bounds.Intersects(area))
                 continue;
             foreach (var member in group.Members)
             {
-                if (member.QueryStamp != queryStamp && member.QueryBounds.Overlaps(area))
+                if (member.QueryStamp != queryStamp && member.QueryBounds.Intersects(area))
                 {
                     member.QueryStamp = queryStamp;
                     into.Add(member);
