@@ -1,0 +1,99 @@
+using System.Numerics;
+using Zorvane.Engine;
+
+namespace Zorvane;
+
+/// <summary>The run of a zone scene: preparation, the run itself, its end by victory or defeat, the result and the way on.</summary>
+[ExecutionOrder(-200)]
+public sealed partial class RunDirector : Component
+{
+    /// <summary>The director of the active scene.</summary>
+    public static RunDirector? Current { get; private set; }
+
+    /// <summary>The player actor; found when waking if unset.</summary>
+    public ActorRig? Player { get; set; }
+
+    /// <summary>The start gate, or a plain barrier hidden when the run begins.</summary>
+    public SceneObject? StartBarrier { get; set; }
+
+    /// <summary>The finish line; its x ends the run.</summary>
+    public SceneObject? Finish { get; set; }
+
+    /// <summary>The income track; without it the income is 1.</summary>
+    public UpgradeTrack? Income { get; set; }
+
+    /// <summary>Interface shown only during a run.</summary>
+    public SceneObject? GameplayCanvas { get; set; }
+
+    /// <summary>Aim tutorial prompts, hidden after the first aim.</summary>
+    public SceneObject?[] AimPrompts { get; set; } = [];
+
+    /// <summary>"{0}%" progress text.</summary>
+    public UiText? ProgressLabel { get; set; }
+
+    /// <summary>"{0:00}:{1:00}" run clock.</summary>
+    public UiText? TimerLabel { get; set; }
+
+    /// <summary>Progress 0..1.</summary>
+    public UiSlider? ProgressBar { get; set; }
+
+    /// <summary>Played at a defeat.</summary>
+    public AudioClip? DefeatSound { get; set; }
+
+    /// <summary>Flying coins of the scene.</summary>
+    public CoinCollectionFx? CoinEffects { get; set; }
+
+    /// <summary>Weapon-part assembly of the scene.</summary>
+    public WeaponAssemblyController? WeaponAssembly { get; set; }
+
+    /// <summary>The result presentation is complete.</summary>
+    public bool ResultReady { get; private set; }
+
+    /// <summary>This scene pays per killed enemy.</summary>
+    public bool EnemyCoinRewards { get; set; }
+
+    /// <summary>A run is under way.</summary>
+    public bool Running { get; private set; }
+
+    /// <summary>Seconds of game time since the run began.</summary>
+    public float Elapsed { get; private set; }
+
+    /// <summary>Coins earned in this run.</summary>
+    public BigInteger RunCoins { get; private set; }
+
+    /// <summary>Progress from the start to the finish, 0..1.</summary>
+    public float Fraction { get; private set; }
+
+    /// <summary>The ended run was a victory.</summary>
+    public bool Won { get; private set; }
+
+    /// <summary>The reward was doubled.</summary>
+    public bool RewardDoubled { get; private set; }
+
+    /// <summary>Aiming is allowed: a living player, no ended run, no scene load, no modal panel.</summary>
+    public bool CanAim => throw new NotImplementedException();
+
+    /// <summary>+1 or -1: the direction from the start to the finish.</summary>
+    public float TravelDirection => throw new NotImplementedException();
+
+    /// <summary>A full-screen advert is showing.</summary>
+    public bool PlatformBusy => throw new NotImplementedException();
+
+    /// <summary>Starts the run from preparation.</summary>
+    public void BeginRun() => throw new NotImplementedException();
+
+    /// <summary>Ends the run once: fixes and banks its coins and starts the result reveal.</summary>
+    public void EndRun(bool victory) => throw new NotImplementedException();
+
+    /// <summary>Every shot; the player's first shot of a run releases the start gate.</summary>
+    public void NotifyShotFired(ActorRig shooter) => throw new NotImplementedException();
+
+    /// <summary>Every aim change: hides the aim prompts and records the first aim.</summary>
+    public void NotifyAimChanged() => throw new NotImplementedException();
+
+    /// <summary>The complete-level shortcut.</summary>
+    public void CompleteAndAdvance() => throw new NotImplementedException();
+
+    /// <summary>On from the result: the next zone after a victory, the same one after a defeat.</summary>
+    public void Continue() => throw new NotImplementedException();
+}
