@@ -158,7 +158,7 @@ public sealed partial class RunDirector
         SceneManager.ActiveScene.FindAll(actors);
         foreach (var actor in actors)
         {
-            if (actor.PlayerControlled && actor.IsActiveAndEnabled)
+            if (actor.PlayerControlled && actor.Enabled)
                 return actor;
         }
 
