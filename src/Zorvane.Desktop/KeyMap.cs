@@ -25,6 +25,8 @@ internal static class KeyMap
         for (var i = 0; i < 12; i++)
             map[(int)SDL_Scancode.SDL_SCANCODE_F1 + i] = Key.F1 + i;
         map[(int)SDL_Scancode.SDL_SCANCODE_SPACE] = Key.Space;
+        map[(int)SDL_Scancode.SDL_SCANCODE_EQUALS] = Key.EqualsSign;
+        map[(int)SDL_Scancode.SDL_SCANCODE_KP_PLUS] = Key.KeypadPlus;
         map[(int)SDL_Scancode.SDL_SCANCODE_ESCAPE] = Key.Escape;
         map[(int)SDL_Scancode.SDL_SCANCODE_RETURN] = Key.Enter;
         map[(int)SDL_Scancode.SDL_SCANCODE_KP_ENTER] = Key.Enter;

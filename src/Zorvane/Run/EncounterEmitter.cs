@@ -6,6 +6,32 @@ namespace Zorvane;
 /// <summary>Spawns enemies from a template while its window is open, at an interval or one at a time.</summary>
 public sealed partial class EncounterEmitter : Component
 {
+    /// <summary>Shortest interval, so that a zero interval cannot spawn every frame without end.</summary>
+    private const float MinimumInterval = 0.001f;
+
+    private const int PelvisBone = 3;
+    private const int FrontFootBone = 10;
+    private const int BackFootBone = 13;
+
+    /// <summary>A walker's lower foot is placed this far above the ground it spawns on.</summary>
+    private const float FootLift = 0.1f;
+
+    /// <summary>The ground probe starts this far above the emitter and reaches this far down.</summary>
+    private const float ProbeHeight = 50;
+
+    private const float ProbeLength = 1000;
+
+    /// <summary>The ground of an actor that names none: layer 6.</summary>
+    private const int DefaultGroundMask = 1 << 6;
+
+    private readonly Action<ActorRig> onKilled;
+    private float next;
+    private float deathAt;
+    private bool active;
+    private bool waitingForDeath;
+
+    public EncounterEmitter() => onKilled = NoteDeath;
+
     /// <summary>The enemy to spawn.</summary>
     public Template? Prefab { get; set; }
 
@@ -37,11 +63,126 @@ public sealed partial class EncounterEmitter : Component
     public ActorRig? Previous { get; private set; }
 
     /// <summary>Opens or closes the emitter's window at a run time.</summary>
-    public void SetWindow(bool open, float elapsed) => throw new NotImplementedException();
+    public void SetWindow(bool open, float elapsed)
+    {
+        if (open == active)
+            return;
+
+        active = open;
+        if (!open)
+            return;
+        waitingForDeath = false;
+        deathAt = -1;
+        next = elapsed + (SingleAlive ? 0 : Interval);
+    }
 
     /// <summary>Spawns when due at a run time.</summary>
-    public void Tick(float elapsed) => throw new NotImplementedException();
+    public void Tick(float elapsed)
+    {
+        var director = RunDirector.Current;
+        if (!active || Prefab is null || !director.Exists() || !director.Player.Exists())
+            return;
+
+        var player = director.Player;
+        if (SingleAlive && waitingForDeath)
+        {
+            if (Previous.Exists() && !Previous.Dead)
+                return;
+
+            // An enemy that vanished without a reported death counts as dead from now.
+            if (deathAt < 0)
+                deathAt = elapsed;
+            if (elapsed < deathAt + RespawnDelay || TooClose(player))
+                return;
+            waitingForDeath = false;
+        }
+
+        if (elapsed < next)
+            return;
+
+        if (!SingleAlive)
+        {
+            // A skipped spawn still waits a whole interval, so a player standing on the spot is not swarmed on leaving.
+            next = elapsed + MathF.Max(Interval, MinimumInterval);
+            if (TooClose(player))
+                return;
+        }
+
+        Spawn(elapsed);
+    }
 
     /// <summary>Where the next enemy would appear.</summary>
-    public Vector3 SpawnPosition() => throw new NotImplementedException();
+    public Vector3 SpawnPosition()
+    {
+        var position = Transform.Position;
+        var rig = Prefab?.Read<ActorRig>();
+        if (rig is null || Prefab!.Read<CityCharacterRig>() is null)
+            return position;
+
+        return rig.Flying ? FlyerPosition(rig, position) : WalkerPosition(rig, position);
+    }
+
+    private Vector3 FlyerPosition(ActorRig rig, Vector3 position)
+    {
+        var player = RunDirector.Current?.Player;
+        if (!player.Exists())
+            return position;
+
+        var x = position.X;
+        if (FlyingFromRightEdge && Camera.Main is { } camera)
+            x = camera.Transform.Position.X + camera.OrthographicSize * camera.Aspect + RightEdgeMargin;
+
+        // The spawned flyer's pelvis sits its hover height above the player's pelvis.
+        var templateRoot = rig.Transform.Position.Y;
+        var y = Pelvis(player).Y + rig.HoverHeight - (Pelvis(rig).Y - templateRoot);
+        return new Vector3(x, y, position.Z);
+    }
+
+    private static Vector3 WalkerPosition(ActorRig rig, Vector3 position)
+    {
+        var mask = rig.GroundMask != 0 ? rig.GroundMask : DefaultGroundMask;
+        var origin = new Vector2(position.X, position.Y + ProbeHeight);
+        if (!Physics.RaycastFirst(origin, -Vector2.UnitY, ProbeLength, mask, out var hit))
+            return position;
+
+        var root = rig.Transform.Position.Y;
+        var lowestFoot = MathF.Min(BoneY(rig, FrontFootBone, root), BoneY(rig, BackFootBone, root));
+        return new Vector3(position.X, hit.Point.Y + (root - (lowestFoot - FootLift)), position.Z);
+    }
+
+    private void Spawn(float elapsed)
+    {
+        var spawned = Prefab!.Instantiate(SpawnPosition(), Transform.Angle);
+        spawned.SetActive(true);
+        Previous = spawned.GetComponent<ActorRig>();
+        LastSpawnTime = elapsed;
+        SpawnCount++;
+        if (Previous is not null)
+            Previous.Killed += onKilled;
+        deathAt = -1;
+        waitingForDeath = SingleAlive;
+    }
+
+    private void NoteDeath(ActorRig actor)
+    {
+        actor.Killed -= onKilled;
+        if (actor == Previous && RunDirector.Current.Exists())
+            deathAt = RunDirector.Current.Elapsed;
+    }
+
+    private bool TooClose(ActorRig player)
+    {
+        var spawn = SpawnPosition();
+        var target = Pelvis(player);
+        return Vector2.Distance(new Vector2(spawn.X, spawn.Y), new Vector2(target.X, target.Y)) < MinDistance;
+    }
+
+    /// <summary>The pelvis bone's position, or the actor's root when its skeleton is shorter.</summary>
+    private static Vector3 Pelvis(ActorRig actor) =>
+        actor.Bones.Length > PelvisBone && actor.Bones[PelvisBone] is { } pelvis
+            ? pelvis.Transform.Position
+            : actor.Transform.Position;
+
+    private static float BoneY(ActorRig actor, int index, float fallback) =>
+        actor.Bones.Length > index && actor.Bones[index] is { } bone ? bone.Transform.Position.Y : fallback;
 }

@@ -4,11 +4,7 @@ namespace Zorvane;
 public static partial class ProgressStore
 {
     /// <summary>The campaign's zone scenes in playing order; the saved zone is an index into it.</summary>
-    internal static readonly string[] ZoneScenes =
-    [
-        "Knight", "AncientEgypt", "VikingFjord", "RomanArena", "PirateBay",
-        "SteamCity", "GangsterCity", "CursedCarnival", "NeonStreets", "SecretLab",
-    ];
+    internal static string[] ZoneScenes => CampaignZone.Scenes;
 
     internal static int ZoneCount => ZoneScenes.Length;
 

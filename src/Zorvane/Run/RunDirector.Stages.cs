@@ -1,3 +1,5 @@
+using Zorvane.Engine;
+
 namespace Zorvane;
 
 public sealed partial class RunDirector
@@ -6,20 +8,65 @@ public sealed partial class RunDirector
     public static string[] Stages => CampaignZone.Scenes;
 
     /// <summary>The active scene's index in the campaign, 0 outside a zone scene.</summary>
-    public static int StageIndex => throw new NotImplementedException();
+    public static int StageIndex => Math.Max(0, Array.IndexOf(Stages, SceneManager.ActiveScene.Name));
 
     /// <summary>The active zone's source stage, 0 to 8, which picks the weapon, cadence track and spin-up.</summary>
-    public static int ResearchStageIndex => throw new NotImplementedException();
+    public static int ResearchStageIndex => StageIndex % CampaignZone.Sources.Length;
 
     /// <summary>The one entry for scene loads.</summary>
-    public void LoadStage(string sceneName, bool retry) => throw new NotImplementedException();
+    public void LoadStage(string sceneName, bool retry)
+    {
+        if (changingScene || PlatformBusy)
+            return;
+
+        // From here on the scene ignores input and refuses further loads and runs, even if this load fails.
+        changingScene = true;
+        BeginStageLoad(sceneName);
+    }
 
     /// <summary>Loads the active scene again.</summary>
-    public void Retry() => throw new NotImplementedException();
+    public void Retry() => LoadStage(SceneManager.ActiveScene.Name, retry: true);
 
     /// <summary>Loads the first zone.</summary>
-    public void RestartCampaign() => throw new NotImplementedException();
+    public void RestartCampaign() => LoadStage(Stages[0], retry: false);
 
     /// <summary>Loads the saved zone.</summary>
-    public void ResumeCampaign() => throw new NotImplementedException();
+    public void ResumeCampaign() => LoadStage(Stages[SavedStage], retry: false);
+
+    private void BeginStageLoad(string sceneName)
+    {
+        Time.TimeScale = 1;
+        if (!Player.Exists() || Player.GetComponent<CityCharacterRig>() is null)
+        {
+            LoadScene(sceneName);
+            return;
+        }
+
+        // Skinned figures stop deforming first, so that none of them bends against bones already torn down.
+        var rigs = new List<CityCharacterRig>();
+        var skins = new List<SpriteSkin>();
+        SceneManager.ActiveScene.FindAll(rigs, includeInactive: true);
+        foreach (var rig in rigs)
+            rig.Object.GetComponentsInChildren(skins, includeInactive: true);
+        foreach (var skin in skins)
+            skin.Enabled = false;
+        StartRoutine(LoadAfterFrame(sceneName));
+    }
+
+    private static IEnumerator<Wait> LoadAfterFrame(string sceneName)
+    {
+        yield return Wait.Frame;
+        LoadScene(sceneName);
+    }
+
+    private static void LoadScene(string sceneName)
+    {
+        if (string.IsNullOrEmpty(sceneName) || !SceneManager.Exists(sceneName))
+        {
+            Log.Error($"Zorvane: the scene '{sceneName}' is not part of the game.");
+            return;
+        }
+
+        SceneManager.Load(sceneName);
+    }
 }

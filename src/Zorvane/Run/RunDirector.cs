@@ -71,29 +71,123 @@ public sealed partial class RunDirector : Component
     public bool RewardDoubled { get; private set; }
 
     /// <summary>Aiming is allowed: a living player, no ended run, no scene load, no modal panel.</summary>
-    public bool CanAim => throw new NotImplementedException();
+    public bool CanAim => Player.Exists() && !Player.Dead && !ended && !changingScene;
 
     /// <summary>+1 or -1: the direction from the start to the finish.</summary>
-    public float TravelDirection => throw new NotImplementedException();
+    public float TravelDirection =>
+        !Finish.Exists() || !Player.Exists() ? -1 : Finish.Transform.Position.X - startX >= 0 ? 1 : -1;
 
     /// <summary>A full-screen advert is showing.</summary>
-    public bool PlatformBusy => throw new NotImplementedException();
+    // No service in the game shows a full-screen advert, so nothing can hold the run back.
+    public bool PlatformBusy => false;
 
     /// <summary>Starts the run from preparation.</summary>
-    public void BeginRun() => throw new NotImplementedException();
+    public void BeginRun()
+    {
+        if (Running || ended || changingScene || PlatformBusy || !Player.Exists())
+            return;
+
+        Elapsed = 0;
+        Running = true;
+        RunCoins = 0;
+        coinRemainder = 0;
+        if (CoinEffects.Exists())
+            CoinEffects.Clear();
+        startX = Player.Transform.Position.X;
+        SetActive(upgradeCanvas, false);
+        SetActive(GameplayCanvas, true);
+        if (StartBarrier.Exists() && StartBarrier.GetComponent<StartGate>() is null)
+            StartBarrier.SetActive(false);
+        if (WeaponAssembly.Exists())
+            WeaponAssembly.Begin();
+    }
 
     /// <summary>Ends the run once: fixes and banks its coins and starts the result reveal.</summary>
-    public void EndRun(bool victory) => throw new NotImplementedException();
+    public void EndRun(bool victory)
+    {
+        if (ended)
+            return;
+
+        if (Running && !UsesEnemyCoins)
+            FollowDistance();
+        Running = false;
+        ended = true;
+        Won = victory;
+        HideAimPrompts();
+        ProgressStore.Record(SceneManager.ActiveScene.Name, Fraction);
+        ProgressStore.Earn(RunCoins);
+        if (!victory && DefeatSound is not null)
+            CombatFeedback.Sound(DefeatSound, DefeatVolume);
+        resultRoutine = StartRoutine(RevealResult());
+    }
 
     /// <summary>Every shot; the player's first shot of a run releases the start gate.</summary>
-    public void NotifyShotFired(ActorRig shooter) => throw new NotImplementedException();
+    public void NotifyShotFired(ActorRig shooter)
+    {
+        if (!Running || shooter is null || shooter != Player || !StartBarrier.Exists())
+            return;
+        if (StartBarrier.GetComponent<StartGate>() is { } gate)
+            gate.Release();
+    }
 
     /// <summary>Every aim change: hides the aim prompts and records the first aim.</summary>
-    public void NotifyAimChanged() => throw new NotImplementedException();
+    public void NotifyAimChanged()
+    {
+        HideAimPrompts();
+        if (!ProgressStore.HasAimed)
+            ProgressStore.HasAimed = true;
+    }
 
     /// <summary>The complete-level shortcut.</summary>
-    public void CompleteAndAdvance() => throw new NotImplementedException();
+    public void CompleteAndAdvance()
+    {
+        if (changingScene || PlatformBusy || advancing || !Player.Exists())
+            return;
+
+        advancing = true;
+        Time.TimeScale = 1;
+        Fraction = 1;
+        if (ended)
+        {
+            var wasWon = Won;
+            Won = true;
+            if (WeaponAssembly.Exists())
+                WeaponAssembly.CompleteRouteForShortcut();
+            ProgressStore.Record(SceneManager.ActiveScene.Name, 1);
+
+            // A defeat already revealed shows again as the victory it has become; its coins stay banked once.
+            if (!wasWon)
+            {
+                resultRoutine?.Stop();
+                ResultReady = false;
+                resultRoutine = StartRoutine(RevealResult());
+            }
+        }
+        else
+        {
+            if (!Running)
+                BeginRun();
+            if (WeaponAssembly.Exists())
+                WeaponAssembly.CompleteRouteForShortcut();
+            EndRun(true);
+        }
+
+        StartRoutine(ContinueWhenReady());
+    }
 
     /// <summary>On from the result: the next zone after a victory, the same one after a defeat.</summary>
-    public void Continue() => throw new NotImplementedException();
+    public void Continue()
+    {
+        if (!ended || !ResultReady || changingScene || PlatformBusy)
+            return;
+
+        if (!Won)
+        {
+            Retry();
+            return;
+        }
+
+        ProgressStore.AdvanceZone((StageIndex + 1) % Stages.Length);
+        LoadStage(Stages[SavedStage], retry: false);
+    }
 }
