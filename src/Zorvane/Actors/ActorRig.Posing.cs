@@ -38,7 +38,10 @@ public sealed partial class ActorRig
     /// <summary>The aim's elevation in degrees, the same for either facing.</summary>
     private float AimAngle => MathF.Atan2(AimOffset.Y, MathF.Abs(AimOffset.X)) * (180 / MathF.PI);
 
-    protected override void AfterTick()
+    protected override void AfterTick() => Pose();
+
+    /// <summary>The after-frame posing of a living actor, from the bind pose up.</summary>
+    internal void Pose()
     {
         if (Dead)
             return;
@@ -82,10 +85,14 @@ public sealed partial class ActorRig
             return;
         weapon.AlignToAim();
         if (weapon.FrontGrip is { } frontGrip && weapon.BackGrip is { } backGrip)
-        {
-            PoseArm(FrontUpperArmBone, FrontForearmBone, FrontPalm, frontGrip.Position2);
-            PoseArm(BackUpperArmBone, BackForearmBone, BackPalm, backGrip.Position2);
-        }
+            ReachForGrips(frontGrip.Position2, backGrip.Position2);
+    }
+
+    /// <summary>The front arm reaches for the front grip, then the back arm for the back grip.</summary>
+    internal void ReachForGrips(Vector2 front, Vector2 back)
+    {
+        PoseArm(FrontUpperArmBone, FrontForearmBone, FrontPalm, front);
+        PoseArm(BackUpperArmBone, BackForearmBone, BackPalm, back);
     }
 
     private void PoseTorso()
