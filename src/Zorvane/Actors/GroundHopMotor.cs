@@ -103,6 +103,14 @@ public sealed partial class GroundHopMotor : Component
         if (dt <= 0 || actor is null || actor.MovementLocked)
             return at;
         var dx = RunDirector.Current?.Player is { } hero ? hero.Transform.Position.X - at.X : 0;
+        return Advance(at, ref speed, dt, dx);
+    }
+
+    /// <summary>The step itself, given the hero's horizontal distance (root x minus this root's x).</summary>
+    internal Vector3 Advance(Vector3 at, ref float speed, float dt, float dx)
+    {
+        if (dt <= 0 || actor is null || actor.MovementLocked)
+            return at;
         if (IsAirborne)
             return AirStep(at, ref speed, dt, dx);
 
