@@ -195,33 +195,82 @@ public sealed partial class ActorRig : Component
     }
 
     /// <summary>The chest bone's position, or one unit above the root without one.</summary>
-    public Vector3 AimOrigin => throw new NotImplementedException();
+    public Vector3 AimOrigin =>
+        Bones.Length > 1 && Bones[ChestBone] is { } chest ? chest.Transform.Position : Transform.Position + Vector3.UnitY;
 
     /// <summary>The head bone's position, or the aim origin without one.</summary>
-    public Vector3 HeadPosition => throw new NotImplementedException();
+    public Vector3 HeadPosition => Bones.Length > 0 && Bones[HeadBone] is { } head ? head.Transform.Position : AimOrigin;
 
     /// <summary>The signed horizontal speed of this frame.</summary>
-    public float MovementSpeed => throw new NotImplementedException();
+    public float MovementSpeed => speed;
 
     /// <summary>This frame's speed with the hop motor's vertical speed while airborne; a corpse starts with it.</summary>
-    public Vector2 MovementVelocity => throw new NotImplementedException();
+    public Vector2 MovementVelocity =>
+        new(speed, HopMotor is { IsAirborne: true } hop ? hop.VerticalSpeed : 0);
 
-    public bool FrontFootPlanted => throw new NotImplementedException();
+    public bool FrontFootPlanted => !frontStride.Swing;
 
-    public bool BackFootPlanted => throw new NotImplementedException();
+    public bool BackFootPlanted => !backStride.Swing;
 
-    public Vector3 FrontFootTarget => throw new NotImplementedException();
+    /// <summary>The front foot's planned position once planted, else where its bone is.</summary>
+    public Vector3 FrontFootTarget => FootTarget(frontStride, FrontFootBone);
 
-    public Vector3 BackFootTarget => throw new NotImplementedException();
+    /// <summary>The back foot's planned position once planted, else where its bone is.</summary>
+    public Vector3 BackFootTarget => FootTarget(backStride, BackFootBone);
 
     /// <summary>Sets maximum and current health to at least 1.</summary>
-    public void SetHealth(float value) => throw new NotImplementedException();
+    public void SetHealth(float value)
+    {
+        Health = MathF.Max(1, value);
+        CurrentHealth = Health;
+    }
 
     /// <summary>Both feet are planted afresh by the next posing.</summary>
-    public void ResetFooting() => throw new NotImplementedException();
+    public void ResetFooting()
+    {
+        frontStride.Ready = false;
+        backStride.Ready = false;
+    }
 
     /// <summary>Re-equips from the loadout catalog so an idle hero follows bought upgrades.</summary>
-    public void RefreshLoadout() => throw new NotImplementedException();
+    public void RefreshLoadout()
+    {
+        if (loadout is null || Dead)
+            return;
+        Weapon = loadout.Configure(this);
+        Weapon?.Equip(this);
+    }
 
-    public void ApplyPalette(ActorPalette palette) => throw new NotImplementedException();
+    /// <summary>Dresses the bones, palms and armour overlays with the palette's sprites.</summary>
+    public void ApplyPalette(ActorPalette palette)
+    {
+        Palette = palette;
+        var count = Math.Min(Bones.Length, palette.Sprites.Length);
+        for (var i = 0; i < count; i++)
+        {
+            if (Bones[i] is { } bone && palette.Sprites[i] is { } sprite && bone.GetComponent<SpriteRenderer>() is { } renderer)
+                renderer.Sprite = sprite;
+        }
+
+        DressPalm(FrontPalm, palette.FrontPalm);
+        DressPalm(BackPalm, palette.BackPalm);
+        for (var i = 0; i < Overlays.Length; i++)
+        {
+            if (Overlays[i] is not { } overlay)
+                continue;
+            var sprite = i < palette.Armour.Length ? palette.Armour[i] : null;
+            overlay.Sprite = sprite;
+            overlay.Enabled = sprite is not null;
+        }
+    }
+
+    private static void DressPalm(SceneObject? hand, Sprite? sprite)
+    {
+        if (hand is not null && sprite is not null && hand.GetComponent<SpriteRenderer>() is { } renderer)
+            renderer.Sprite = sprite;
+    }
+
+    private Vector3 FootTarget(FootStride stride, int bone) =>
+        stride.Ready ? stride.Position
+        : Bones.Length > bone && Bones[bone] is { } foot ? new Vector3(foot.Transform.Position2, 0) : Transform.Position;
 }

@@ -22,9 +22,34 @@ public sealed partial class SpawnCharge : Component
     /// <summary>Seconds of rush done.</summary>
     public float Elapsed { get; private set; }
 
+    private float pace;
+
     /// <summary>The speed to use this frame.</summary>
     /// <param name="normalSpeed">The speed the movement step chose.</param>
     /// <param name="distance">The hero's aim origin x minus the enemy's, signed.</param>
     /// <param name="deltaTime">Frame time.</param>
-    public float Advance(float normalSpeed, float distance, float deltaTime) => throw new NotImplementedException();
+    public float Advance(float normalSpeed, float distance, float deltaTime)
+    {
+        if (deltaTime <= 0 || Elapsed >= Duration)
+            return normalSpeed;
+        Elapsed = MathF.Min(Duration, Elapsed + deltaTime);
+
+        var settle = MathF.Min(SettleTime, Duration);
+        var s = settle > 0 ? Math.Clamp((Elapsed - (Duration - settle)) / settle, 0, 1) : 0;
+        var w = s * s * (3 - 2 * s);
+        var target = Speed + (MathF.Abs(normalSpeed) - Speed) * w;
+        var step = Acceleration * deltaTime;
+        pace = MathF.Abs(target - pace) <= step ? target : pace + MathF.Sign(target - pace) * step;
+
+        if (Elapsed >= Duration)
+            return normalSpeed;
+        var room = MathF.Max(0, MathF.Abs(distance) - StopDistance) / deltaTime;
+        return MathF.Min(pace, room) * (distance >= 0 ? 1 : -1);
+    }
+
+    protected override void Enable()
+    {
+        Elapsed = 0;
+        pace = 0;
+    }
 }
