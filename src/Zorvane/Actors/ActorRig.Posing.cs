@@ -204,13 +204,12 @@ public sealed partial class ActorRig
     }
 
     /// <summary>The hinge's pin on the parent bone's side, in the parent's own space.</summary>
-    private static Vector2 ParentAnchor(HingeJoint hinge) => hinge.ConnectedAnchor;
+    private static Vector2 ParentAnchor(HingeJoint hinge) => hinge.Anchor;
 
     /// <summary>The hinge's pin on the limb's side, in the limb's own space.</summary>
-    private static Vector2 ChildAnchor(HingeJoint hinge) => hinge.Anchor;
+    private static Vector2 ChildAnchor(HingeJoint hinge) => hinge.ConnectedAnchor;
 
-    private static Vector2 ParentAnchorWorld(HingeJoint hinge) =>
-        hinge.ConnectedBody is { } parent ? parent.Transform.TransformPoint(hinge.ConnectedAnchor) : hinge.Transform.TransformPoint(hinge.Anchor);
+    private static Vector2 ParentAnchorWorld(HingeJoint hinge) => hinge.Transform.TransformPoint(hinge.Anchor);
 
     /// <summary>Counter-clockwise degrees of the shortest turn from one direction to another.</summary>
     private static float SignedAngle(Vector2 from, Vector2 to) =>

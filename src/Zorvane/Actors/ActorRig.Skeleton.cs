@@ -141,17 +141,17 @@ public sealed partial class ActorRig
         return null;
     }
 
-    /// <summary>Each limb bone's hinge is the one on the bone's own object, pinned to its parent bone.</summary>
+    /// <summary>Each limb bone's hinge is the one, on its parent, whose connected body is that bone.</summary>
     private void FindLimbJoints()
     {
         limbJoints = new HingeJoint?[Bones.Length];
         foreach (var joint in joints)
         {
-            if (joint.ConnectedBody is null || joint.GetComponent<Body>() is not { } own)
+            if (joint.ConnectedBody is not { } limb)
                 continue;
             for (var i = FirstLimbBone; i < Bones.Length; i++)
             {
-                if (Bones[i] == own)
+                if (Bones[i] == limb)
                     limbJoints[i] = joint;
             }
         }

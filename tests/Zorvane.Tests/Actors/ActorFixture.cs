@@ -64,9 +64,10 @@ internal static class ActorFixture
             bones[i] = bone.AddComponent<Body>();
             if (parent < 0)
                 continue;
-            var hinge = bone.AddComponent<HingeJoint>();
-            hinge.ConnectedBody = bones[parent];
-            hinge.ConnectedAnchor = bindAt - Skeleton[parent].At;
+            // The hinge sits on the parent and carries this bone, pinned where the bone starts.
+            var hinge = bones[parent]!.Object.AddComponent<HingeJoint>();
+            hinge.Anchor = bindAt - Skeleton[parent].At;
+            hinge.ConnectedBody = bones[i];
         }
 
         var actor = root.AddComponent<ActorRig>();
