@@ -80,9 +80,8 @@ public sealed partial class ContentLibrary
     {
         foreach (var (name, cast) in Casts)
         {
-            if (cast.Art is null)
-                Fail("casts", name, "art", "a cast needs its character art, here or in its base");
-            else
+            // A cast without art serves only as a base; placing one in a zone is the error.
+            if (cast.Art is not null)
                 ArtFile("casts", name, "art", cast.Art);
             if (cast.Tactics is { } tactics && !Tactics.ContainsKey(tactics))
                 Fail("casts", name, "tactics", "no tactics file is named '" + tactics + "'");
@@ -153,8 +152,10 @@ public sealed partial class ContentLibrary
 
     private void Cast(string zone, string field, string cast)
     {
-        if (!Casts.ContainsKey(cast))
+        if (!Casts.TryGetValue(cast, out var data))
             Fail("zones", zone, field, "no cast is named '" + cast + "'");
+        else if (data.Art is null)
+            Fail("zones", zone, field, "cast '" + cast + "' has no art, here or in its bases, and can only serve as a base");
     }
 
     private void ArtFile(string kind, string name, string field, string file)
