@@ -1,0 +1,155 @@
+using Zorvane.Engine;
+
+namespace Zorvane;
+
+/// <summary>Turns a resolved cast into an object template: the actor with its skeleton, hit regions, drawing and companions.</summary>
+public static partial class CastBuilder
+{
+    /// <summary>Physics layer of the actors' hit colliders, one of those a shot tests.</summary>
+    public const int ActorLayer = 3;
+
+    /// <summary>Terrain, the ground of every actor.</summary>
+    public const int TerrainLayer = 6;
+
+    public const float HeadMultiplier = 3;
+    public const float UpperChestMultiplier = 1.2f;
+    public const float BodyMultiplier = 1;
+
+    /// <summary>A template of the cast; its copies are built from the library's art and data when made.</summary>
+    public static Template Build(CastData cast, ContentLibrary library) =>
+        new(cast.Name ?? "Character", root => Assemble(root, cast, library));
+
+    private static void Assemble(SceneObject root, CastData cast, ContentLibrary library)
+    {
+        root.Layer = ActorLayer;
+        var actor = root.AddComponent<ActorRig>();
+        Configure(actor, cast, library);
+
+        var rig = root.AddComponent<CityCharacterRig>();
+        rig.Actor = actor;
+        Proportion(rig, cast);
+
+        var skeleton = Skeleton.Build(root, actor, rig);
+        Regions(actor, rig, skeleton);
+        Drawing.Build(root, rig, cast.Art ?? string.Empty, library.Art);
+
+        var motion = root.AddComponent<Animator>();
+        CharacterMotion.AddTo(motion);
+        rig.Motion = motion;
+
+        var hitboxes = root.AddComponent<CityHitboxRig>();
+        hitboxes.Rig = rig;
+        hitboxes.Head = skeleton.Head;
+        hitboxes.Chest = skeleton.Chest;
+
+        root.AddComponent<CityActorAudio>().Sounds = SoundSet(cast.Sounds);
+
+        if (cast.Hop is { } hop)
+            actor.HopMotor = Hop(root, hop);
+        if (cast.FlightStyle is { } style)
+            root.AddComponent<CampaignFlightRig>().Style = style;
+
+        if (cast.Weapon is { } weaponName && library.Weapons.TryGetValue(weaponName, out var weapon))
+            WeaponBuilder.Build(weapon, weaponName, skeleton.WeaponHolder.Transform, library);
+    }
+
+    private static void Configure(ActorRig actor, CastData cast, ContentLibrary library)
+    {
+        actor.GroundMask = 1 << TerrainLayer;
+        actor.PlayerControlled = cast.Player ?? false;
+        actor.ContactAttack = cast.ContactAttack ?? false;
+        actor.Flying = cast.Flying ?? false;
+        actor.TerrainAwareSteps = cast.TerrainAwareSteps ?? false;
+        if (cast.Health is { } health)
+            actor.Health = health;
+        if (cast.Reward is { } reward)
+            actor.Reward = reward;
+        if (cast.WalkSpeed is { } walk)
+            actor.WalkSpeed = walk;
+        if (cast.RunSpeed is { } run)
+            actor.RunSpeed = run;
+        if (cast.FlightSpeed is { } flight)
+            actor.FlightSpeed = flight;
+        if (cast.HoverHeight is { } hover)
+            actor.HoverHeight = hover;
+        if (cast.BackwardSpeedMultiplier is { } backward)
+            actor.BackwardSpeedMultiplier = backward;
+        if (cast.FireInterval is { } interval)
+            actor.FireInterval = interval;
+        if (cast.Tactics is { } tactics)
+            actor.Tactics = library.Tactics.GetValueOrDefault(tactics);
+        actor.DeathSound = Clip(cast.Sounds?.Death);
+    }
+
+    private static void Proportion(CityCharacterRig rig, CastData cast)
+    {
+        rig.Role = cast.Role ?? rig.Role;
+        rig.Heavy = cast.Heavy ?? false;
+        rig.Unarmed = cast.Unarmed ?? false;
+        if (cast.Proportions is not { } p)
+            return;
+        rig.BodyWidth = p.BodyWidth ?? rig.BodyWidth;
+        rig.BodyHeight = p.BodyHeight ?? rig.BodyHeight;
+        rig.HeadSize = p.HeadSize ?? rig.HeadSize;
+        rig.HeadHeightRatio = p.HeadHeightRatio ?? rig.HeadHeightRatio;
+        rig.LegWidth = p.LegWidth ?? rig.LegWidth;
+        rig.ArmWidth = p.ArmWidth ?? rig.ArmWidth;
+        rig.ForearmWidthScale = p.ForearmWidthScale ?? rig.ForearmWidthScale;
+        rig.ForearmLengthScale = p.ForearmLengthScale ?? rig.ForearmLengthScale;
+        rig.EquipmentAspect = p.EquipmentAspect ?? rig.EquipmentAspect;
+        rig.EquipmentRestAngle = p.EquipmentRestAngle ?? rig.EquipmentRestAngle;
+        rig.TwoHandedEquipment = p.TwoHandedEquipment ?? rig.TwoHandedEquipment;
+    }
+
+    /// <summary>Head x3 on bone 0, upper chest x1.2 on bone 1, the rest of the body x1 on bone 2.</summary>
+    private static void Regions(ActorRig actor, CityCharacterRig rig, Skeleton skeleton)
+    {
+        Region(skeleton.Head.Object, actor, HeadMultiplier);
+        Region(skeleton.Chest.Object, actor, UpperChestMultiplier);
+        Region(skeleton.BodyBox.Object, actor, BodyMultiplier);
+    }
+
+    private static void Region(SceneObject part, ActorRig actor, float multiplier)
+    {
+        var region = part.AddComponent<HitRegion>();
+        region.Owner = actor;
+        region.Multiplier = multiplier;
+    }
+
+    private static GroundHopMotor Hop(SceneObject root, CastHop hop)
+    {
+        var motor = root.AddComponent<GroundHopMotor>();
+        motor.WalkDuration = hop.WalkDuration ?? motor.WalkDuration;
+        motor.JumpHeight = hop.JumpHeight ?? motor.JumpHeight;
+        motor.JumpDuration = hop.JumpDuration ?? motor.JumpDuration;
+        motor.ForwardSpeedMultiplier = hop.ForwardSpeedMultiplier ?? motor.ForwardSpeedMultiplier;
+        motor.MinimumJumpDistance = hop.MinimumJumpDistance ?? motor.MinimumJumpDistance;
+        return motor;
+    }
+
+    private static CitySoundSet SoundSet(CastSounds? sounds) => new()
+    {
+        Footsteps = Variants(sounds?.Footstep),
+        Hurt = Variants(sounds?.Hurt),
+        Death = Variants(sounds?.Death),
+        Impact = Clip(sounds?.Impact),
+        Swing = Clip(sounds?.Swing),
+        Landing = Clip(sounds?.Landing),
+    };
+
+    /// <summary>A sound's clip by name, its first variant for a sound with variants.</summary>
+    internal static AudioClip? Clip(string? name) =>
+        name is null ? null : Resources.Load<AudioClip>(name) ?? Resources.Load<AudioClip>(name + "-1");
+
+    private static AudioClip[] Variants(string? name)
+    {
+        if (name is null)
+            return [];
+        if (Resources.Load<AudioClip>(name) is { } single)
+            return [single];
+        var clips = new List<AudioClip>();
+        for (var v = 1; Resources.Load<AudioClip>(name + "-" + v) is { } clip; v++)
+            clips.Add(clip);
+        return [.. clips];
+    }
+}

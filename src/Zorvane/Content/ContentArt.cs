@@ -1,0 +1,81 @@
+using System.Collections.Concurrent;
+using System.Numerics;
+using Zorvane.Engine;
+
+namespace Zorvane;
+
+/// <summary>
+/// The art of the content, one atlas per SVG file: measured when first asked for (a sprite's size is known without
+/// its pixels) and rasterised only when a scene that draws it is prepared.
+/// </summary>
+public sealed class ContentArt
+{
+    /// <summary>Texels per world unit: sharp at twice a 1080p window with the stage camera's framing.</summary>
+    public const float PixelsPerUnit = 200;
+
+    /// <summary>Every piece a character file must draw, one group each.</summary>
+    public static readonly string[] CharacterPieces =
+    [
+        "Body", "Head", "Neck", "FrontUpperArm", "FrontForearm", "FrontHand", "BackUpperArm", "BackForearm", "BackHand",
+        "FrontThigh", "FrontShin", "FrontBoot", "BackThigh", "BackShin", "BackBoot",
+    ];
+
+    /// <summary>Pieces a character may draw.</summary>
+    public static readonly string[] OptionalPieces = ["Backpack", "Equipment"];
+
+    /// <summary>The limb pieces, stretched between the joint markers painted at their two ends.</summary>
+    public static readonly string[] LimbPieces =
+    [
+        "FrontUpperArm", "FrontForearm", "BackUpperArm", "BackForearm", "FrontThigh", "FrontShin", "BackThigh", "BackShin",
+    ];
+
+    /// <summary>The weapon group drawn in play and the markers painted on it.</summary>
+    public const string WeaponWhole = "Whole";
+
+    public static readonly string[] WeaponMarkers = ["trigger-grip", "support-grip", "muzzle", "ejection"];
+
+    private static readonly Vector2 Centre = new(0.5f, 0.5f);
+
+    private readonly ConcurrentDictionary<string, Lazy<SpriteAtlas>> atlases = new(StringComparer.Ordinal);
+
+    public ContentArt(string folder) => Folder = folder;
+
+    /// <summary>The art folder; files are named relative to it.</summary>
+    public string Folder { get; }
+
+    public string PathOf(string file) => Path.Combine(Folder, file.Replace('/', Path.DirectorySeparatorChar));
+
+    /// <summary>The atlas of one file, with each of its drawing groups as a sprite named by its id, pivot at the centre.</summary>
+    public SpriteAtlas Atlas(string file) =>
+        atlases.GetOrAdd(file, f => new Lazy<SpriteAtlas>(() => Measure(f), LazyThreadSafetyMode.ExecutionAndPublication)).Value;
+
+    /// <summary>A piece's sprite, or none when the file does not draw it.</summary>
+    public Sprite? Piece(string file, string piece) => Atlas(file).TryGet(piece, out var sprite) ? sprite : null;
+
+    /// <summary>A marker's point in a piece, normalised from its bottom-left corner; the fallback when it is not painted.</summary>
+    public Vector2 Anchor(string file, string piece, string marker, Vector2 fallback)
+    {
+        var key = file + "#" + piece + "#" + marker;
+        return anchors.GetOrAdd(key, _ => Atlas(file).TryGetAnchor(piece, marker, out var a) ? a : (Vector2?)null) ?? fallback;
+    }
+
+    private readonly ConcurrentDictionary<string, Vector2?> anchors = new(StringComparer.Ordinal);
+
+    /// <summary>Rasterises the named files' pages, files and pages in parallel.</summary>
+    public void Preload(IEnumerable<string> files) => Parallel.ForEach(files.Distinct(StringComparer.Ordinal), f => Atlas(f).Preload());
+
+    private SpriteAtlas Measure(string file)
+    {
+        var path = PathOf(file);
+        var builder = new SpriteAtlasBuilder(file, PixelsPerUnit);
+        var ids = System.Xml.Linq.XDocument.Load(path).Descendants()
+            .Select(e => (string?)e.Attribute("id")).OfType<string>().ToHashSet(StringComparer.Ordinal);
+        foreach (var piece in CharacterPieces.Concat(OptionalPieces).Append(WeaponWhole))
+        {
+            if (ids.Contains(piece))
+                builder.Add(piece, path, Centre, piece);
+        }
+
+        return builder.Build();
+    }
+}

@@ -1,0 +1,79 @@
+namespace Zorvane;
+
+/// <summary>A weapon as its content file states it: its art, tuning, sounds and shot look.</summary>
+public sealed class WeaponData
+{
+    /// <summary>Shown by the weapon rig; the file name when left out.</summary>
+    public string? Label { get; set; }
+
+    /// <summary>The weapon's SVG below the art folder, with groups Whole, Piece1..Piece5 and grip, muzzle and ejection markers.</summary>
+    public string Art { get; set; } = string.Empty;
+
+    /// <summary>Drawn length of the whole weapon in world units; its height follows the art.</summary>
+    public float Length { get; set; } = 1.6f;
+
+    public WeaponTuning Profile { get; set; } = new();
+
+    public WeaponSounds Audio { get; set; } = new();
+
+    public WeaponShot Shot { get; set; } = new();
+}
+
+/// <summary>The numbers of a weapon profile, with upgrade tracks named by their file.</summary>
+public sealed class WeaponTuning
+{
+    public float RoundsPerMinute { get; set; } = 500;
+    public float Accuracy { get; set; } = 95;
+    public float Recoil { get; set; } = 2;
+    public float ImpactForce { get; set; } = 25;
+    public int Pellets { get; set; } = 1;
+    public int MagazineSize { get; set; } = 15;
+    public int ReserveAmmo { get; set; } = 128;
+    public int Penetrations { get; set; } = 1;
+    public int Bounces { get; set; }
+    public int ReloadStyle { get; set; }
+    public int CycleStyle { get; set; }
+    public bool OpenBoltWhenEmpty { get; set; }
+    public bool PushBolt { get; set; }
+    public bool StickProjectile { get; set; }
+    public float PenetrationDamage { get; set; } = 0.7f;
+    public float PenetrationRange { get; set; } = 0.7f;
+
+    /// <summary>Layers the shot's ray tests, by number; 3, 6 and 7 when left out.</summary>
+    public int[]? HitLayers { get; set; }
+
+    /// <summary>One number for a fixed range, two for a uniform draw between them.</summary>
+    public float[] Range { get; set; } = [40];
+
+    /// <summary>One number for a fixed speed, two for a uniform draw between them.</summary>
+    public float[] ProjectileSpeed { get; set; } = [60];
+
+    /// <summary>Damage near the muzzle and, when given, at full range; a straight line between the two.</summary>
+    public float[] Damage { get; set; } = [10];
+
+    /// <summary>Upgrade track of the damage multiplier.</summary>
+    public string? DamageTrack { get; set; }
+
+    /// <summary>Upgrade track of the reload and cycle speed.</summary>
+    public string? CadenceTrack { get; set; }
+}
+
+/// <summary>A weapon's clips by sound name; a sound left out plays nothing.</summary>
+public sealed class WeaponSounds
+{
+    public string? Shoot { get; set; }
+    public string? PullBolt { get; set; }
+    public string? PushBolt { get; set; }
+    public string? SnapMag { get; set; }
+    public string? ReleaseMag { get; set; }
+    public string? PullForend { get; set; }
+    public string? PushForend { get; set; }
+    public string? InsertShell { get; set; }
+}
+
+/// <summary>The feel of each shot.</summary>
+public sealed class WeaponShot
+{
+    public float Shake { get; set; }
+    public float Kickback { get; set; }
+}

@@ -1,0 +1,114 @@
+using System.Numerics;
+using Zorvane.Engine;
+
+namespace Zorvane;
+
+/// <summary>Registers each zone of the library as a scene built from its data; a zone adds no code of its own.</summary>
+public static partial class ZoneBuilder
+{
+    public const string TerrainName = "Pavement faces";
+    public const string GroundName = "Ground";
+    public const string SupplyPropName = "Theme supply prop";
+
+    /// <summary>Registers every zone; preparing a scene rasterises the art its characters and weapons draw, in parallel.</summary>
+    public static void RegisterAll(ContentLibrary library)
+    {
+        foreach (var zone in library.Zones.Values)
+            SceneManager.Register(zone.Scene, _ => Build(zone, library), () => Task.Run(() => library.Art.Preload(ArtOf(zone, library))));
+    }
+
+    /// <summary>Every art file the zone draws.</summary>
+    public static IEnumerable<string> ArtOf(ZoneData zone, ContentLibrary library)
+    {
+        var casts = zone.Enemies.Select(e => e.Cast).Concat(zone.Encounters.Select(e => e.Cast)).Append(zone.Hero.Cast);
+        foreach (var cast in casts.Distinct(StringComparer.Ordinal))
+        {
+            if (library.Casts.TryGetValue(cast, out var data))
+            {
+                if (data.Art is { } art)
+                    yield return art;
+                if (data.Weapon is { } weapon && library.Weapons.TryGetValue(weapon, out var held))
+                    yield return held.Art;
+            }
+        }
+
+        foreach (var weapon in zone.Hero.Weapons)
+        {
+            if (library.Weapons.TryGetValue(weapon, out var data))
+                yield return data.Art;
+        }
+    }
+
+    /// <summary>Builds the zone into the active scene.</summary>
+    public static void Build(ZoneData zone, ContentLibrary library)
+    {
+        var terrain = Terrain(zone.Terrain);
+        foreach (var prop in zone.Props)
+            Prop(prop);
+        var hero = Hero(zone, library);
+        var camera = Camera(zone.Camera, hero);
+        Backdrop(zone.Backdrop, camera);
+
+        var directorObject = new SceneObject("Run director");
+        var director = directorObject.AddComponent<RunDirector>();
+        director.Player = hero;
+        director.Income = Resources.Load<UpgradeTrack>(zone.Hero.Income);
+        director.Finish = Finish(zone.Finish, terrain);
+        director.StartBarrier = zone.StartGate is { } gate ? Gate(gate, terrain) : null;
+
+        var campaign = directorObject.AddComponent<CampaignZone>();
+        campaign.Number = zone.Number;
+        campaign.Title = zone.Title;
+        campaign.ResearchIndex = (zone.Number - 1) % CampaignZone.Sources.Length;
+        campaign.HeroPrefab = library.Template(zone.Hero.Cast);
+        campaign.EnemyPrefabs = zone.Enemies.Select(e => e.Cast).Concat(zone.Encounters.Select(e => e.Cast))
+            .Distinct(StringComparer.Ordinal).Select(c => (Template?)library.Template(c)).ToArray();
+
+        foreach (var enemy in zone.Enemies)
+            library.Template(enemy.Cast).Instantiate(new Vector3(enemy.X, GroundY(zone.Terrain, enemy.X), 0));
+        directorObject.AddComponent<EncounterTimeline>().Windows = Encounters(zone, library, hero);
+    }
+
+    private static ActorRig Hero(ZoneData zone, ContentLibrary library)
+    {
+        var obj = library.Template(zone.Hero.Cast).Instantiate(new Vector3(zone.Hero.X, GroundY(zone.Terrain, zone.Hero.X), 0));
+        var actor = obj.GetComponent<ActorRig>()!;
+        var catalog = obj.AddComponent<LoadoutCatalog>();
+        catalog.Power = Resources.Load<UpgradeTrack>(zone.Hero.Power);
+        catalog.StandardCadence = Resources.Load<UpgradeTrack>(zone.Hero.Cadence);
+        catalog.ThrownCadence = catalog.StandardCadence;
+        var holder = actor.WeaponHolder!.Transform;
+        foreach (var name in zone.Hero.Weapons)
+        {
+            var weapon = WeaponBuilder.Build(library.Weapons[name], name, holder, library);
+            weapon.Object.SetActive(catalog.Weapons.Count == 0);
+            catalog.Weapons.Add(weapon.Object);
+        }
+
+        obj.AddComponent<DragAim>();
+        return actor;
+    }
+
+    private static EncounterTimeline.Window[] Encounters(ZoneData zone, ContentLibrary library, ActorRig hero)
+    {
+        var windows = new List<EncounterTimeline.Window>();
+        foreach (var e in zone.Encounters)
+        {
+            var x = e.Follow ? zone.Hero.X + e.X : e.X;
+            var obj = new SceneObject(e.Name);
+            obj.Transform.Position = new Vector3(x, GroundY(zone.Terrain, x), 0);
+            var emitter = obj.AddComponent<EncounterEmitter>();
+            emitter.Prefab = library.Template(e.Cast);
+            emitter.Interval = e.Interval;
+            emitter.RespawnDelay = e.RespawnDelay;
+            emitter.MinDistance = e.MinDistance;
+            emitter.SingleAlive = e.SingleAlive;
+            emitter.FlyingFromRightEdge = e.FlyingFromRightEdge;
+            if (e.Follow)
+                obj.AddComponent<EncounterFollower>().Player = hero.Object;
+            windows.Add(new EncounterTimeline.Window { Emitter = emitter, Open = e.Open, Close = e.Close });
+        }
+
+        return [.. windows];
+    }
+}

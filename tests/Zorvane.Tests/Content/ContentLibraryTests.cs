@@ -1,0 +1,74 @@
+using Zorvane.Engine;
+
+namespace Zorvane.Tests;
+
+[Collection("Engine")]
+public sealed class ContentLibraryTests
+{
+    [Fact]
+    public void AllContentLoadsWithEveryErrorReported()
+    {
+        var library = ContentFixture.Library;
+        var problems = library.Errors.Select(e => e.Message).Concat(library.CheckArt()).ToList();
+        Assert.True(problems.Count == 0, ContentFixture.Messages(problems));
+        Assert.Contains("city-yard/trooper", library.Casts.Keys);
+        Assert.Contains("rifle", library.Weapons.Keys);
+        Assert.Equal("Knight", Assert.Single(library.Zones.Values).Scene);
+    }
+
+    [Fact]
+    public void CastStatesOnlyItsDifferencesFromItsBase()
+    {
+        var thug = ContentFixture.Library.Casts["city-yard/street-thug"];
+        Assert.Equal(100, thug.Health);
+        Assert.Equal(2, thug.Reward);
+        Assert.Equal(4, thug.RunSpeed);
+        Assert.Equal("step", thug.Sounds!.Footstep);
+        Assert.Equal("human", thug.Base);
+
+        var bruiser = ContentFixture.Library.Casts["city-yard/heavy-bruiser"];
+        Assert.Equal(1.6f, bruiser.WalkSpeed);
+        Assert.Equal(1.9f, bruiser.Proportions!.BodyWidth);
+    }
+
+    [Fact]
+    public void FlawsAreAllReportedAtTheirFileLineAndField()
+    {
+        using var folder = new TempFolder();
+        Write(folder, "casts/base.yaml", "health: 10\nsounds:\n  hurt: hurt\n");
+        Write(folder, "casts/child.yaml", "base: base\nart: nowhere.svg\ntactics: missing\n");
+        Write(folder, "casts/orphan.yaml", "base: nobody\n");
+        Write(folder, "casts/loop-a.yaml", "base: loop-b\n");
+        Write(folder, "casts/loop-b.yaml", "base: loop-a\n");
+        Write(folder, "weapons/gun.yaml", "art: nowhere.svg\nprofile:\n  pellets: 1\n  sparkle: 3\n");
+        Write(folder, "zones/z.yaml",
+            "scene: Nowhere\nhero:\n  cast: child\n  weapons: [gun]\nterrain:\n  outline:\n    - [0, 0]\n    - [1]\nenemies:\n  - cast: child\n  - cast: ghost\n");
+        foreach (var empty in new[] { "sounds", "upgrades", "tactics" })
+            Directory.CreateDirectory(Path.Combine(folder.Path, empty));
+
+        var errors = ContentLibrary.Load(folder.Path).Errors;
+        var text = ContentFixture.Messages(errors);
+
+        (string File, int Line, string Field)[] expected =
+        [
+            ("child.yaml", 2, "art"), ("child.yaml", 3, "tactics"), ("base.yaml", 3, "sounds.hurt"),
+            ("orphan.yaml", 1, "base"), ("loop-a.yaml", 1, "base"),
+            ("gun.yaml", 4, "profile.sparkle"),
+            ("z.yaml", 1, "scene"), ("z.yaml", 3, "hero.cast"), ("z.yaml", 8, "terrain.outline[1]"),
+            ("z.yaml", 11, "enemies[1].cast"), ("z.yaml", 4, "hero.weapons[0]"),
+        ];
+        foreach (var (file, line, field) in expected)
+        {
+            Assert.True(
+                errors.Any(e => Path.GetFileName(e.File) == file && e.Line == line && e.Field == field),
+                $"no error at {file}:{line} field '{field}' in:{Environment.NewLine}{text}");
+        }
+    }
+
+    private static void Write(TempFolder folder, string name, string text)
+    {
+        var path = Path.Combine(folder.Path, name);
+        Directory.CreateDirectory(Path.GetDirectoryName(path)!);
+        File.WriteAllText(path, text);
+    }
+}
