@@ -115,6 +115,9 @@ public sealed class WeaponRigTests
     {
         using var fixture = new CombatFixture();
         var rig = Armed(Profile(), player: false);
+
+        // The actor faces its default aim when it starts; the test's aim comes after.
+        fixture.Runtime.Frame();
         if (hasTactics)
             rig.Owner!.Tactics = new EnemyTactics { Ranged = ranged, AttackRange = 5 };
         rig.Owner!.AimOffset = new Vector2(aim, 0);
