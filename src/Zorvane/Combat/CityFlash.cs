@@ -7,4 +7,6 @@ public sealed partial class CityFlash : Component
 {
     /// <summary>Seconds before the flash removes itself.</summary>
     public float Lifetime { get; set; } = 0.065f;
+
+    protected override void Start() => SceneObject.Destroy(Object, Lifetime);
 }

@@ -5,6 +5,9 @@ namespace Zorvane;
 /// <summary>A weapon's tuning: cadence, accuracy, ammunition, penetration, ricochet, actions, hit layers, range, speed and damage.</summary>
 public sealed partial class WeaponProfile
 {
+    /// <summary>The least range the falloff divides by.</summary>
+    private const float MinimumRange = 0.01f;
+
     /// <summary>Fire rate; the shot interval is never shorter than 60 / max(this, 1) seconds.</summary>
     public float RoundsPerMinute { get; set; } = 500;
 
@@ -72,5 +75,15 @@ public sealed partial class WeaponProfile
     public UpgradeTrack? CadenceTrack { get; set; }
 
     /// <summary>The integer damage of one hit at a ballistic distance, before the projectile's own factors.</summary>
-    public int HitDamage(float distance) => throw new NotImplementedException();
+    /// <remarks>The range is sampled afresh for each hit, then the curve's blend factor is drawn.</remarks>
+    public int HitDamage(float distance)
+    {
+        var range = Range.Sample();
+        var blend = Rng.Value;
+        var t = Math.Clamp(distance / MathF.Max(range, MinimumRange), 0f, 1f);
+        var value = Damage.Evaluate(t, blend);
+        if (DamageTrack is not null)
+            value *= DamageTrack.Current;
+        return (int)MathF.Ceiling(CombatBalance.Damage(value));
+    }
 }

@@ -7,6 +7,24 @@ namespace Zorvane;
 [ExecutionOrder(0)]
 public sealed partial class WeaponRig : Component
 {
+    /// <summary>A forward axis no longer than this has no direction.</summary>
+    private const float DegenerateAxisLength = 0.00001f;
+
+    private float nextShot;
+    private float reloadUntil;
+    private float cycleUntil;
+    private float recoil;
+    private float spinUpElapsed;
+    private bool needsCycle;
+    private int reloadRounds;
+    private int reloadFills;
+    private float reloadNextFill;
+    private float reloadFillStep;
+    private float reloadFirstExtra;
+    private bool cycleAfterReload;
+    private Vector3 boltHome;
+    private CityCharacterRig? city;
+
     /// <summary>Authored name; no behaviour reads it.</summary>
     public string Label { get; set; } = string.Empty;
 
@@ -84,11 +102,29 @@ public sealed partial class WeaponRig : Component
     public float LastReloadDuration { get; private set; }
 
     /// <summary>The weapon's local +x axis in world space, normalised; zero when degenerate.</summary>
-    public Vector3 Forward => throw new NotImplementedException();
+    public Vector3 Forward
+    {
+        get
+        {
+            var axis = Transform.TransformVector(Vector2.UnitX);
+            var length = axis.Length();
+            return length <= DegenerateAxisLength ? Vector3.Zero : new Vector3(axis / length, 0);
+        }
+    }
 
     /// <summary>The muzzle object's position, else the muzzle transform's, else one forward step from the rig.</summary>
-    public Vector3 MuzzlePosition => throw new NotImplementedException();
+    public Vector3 MuzzlePosition
+    {
+        get
+        {
+            if (MuzzleObject.Exists())
+                return MuzzleObject.Transform.Position;
+            if (MuzzleTransform is not null && MuzzleTransform.Object.Exists())
+                return MuzzleTransform.Position;
+            return Transform.Position + Forward;
+        }
+    }
 
     /// <summary>Counts one hit of this rig's projectiles.</summary>
-    public void RecordProjectileHit() => throw new NotImplementedException();
+    public void RecordProjectileHit() => HitsLanded++;
 }
