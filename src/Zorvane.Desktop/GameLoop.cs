@@ -9,6 +9,9 @@ internal sealed class GameLoop
     /// <summary>Set to 1 to print start-up, frame and capture timings on standard error.</summary>
     public const string TimingVariable = "ZORVANE_HOST_TIMING";
 
+    /// <summary>How often a game held in the background looks for events.</summary>
+    private const int BackgroundPollMilliseconds = 50;
+
     private readonly DesktopHost host;
     private readonly CommandLine options;
     private readonly bool reportTiming = Environment.GetEnvironmentVariable(TimingVariable) == "1";
@@ -24,6 +27,9 @@ internal sealed class GameLoop
         IClock clock = host.Headless ? new SteppedClock() : new WallClock();
         var runtime = new Runtime(clock, options.Seed ?? 0) { Device = host.Device };
         host.Events.UpdateScreen();
+        // Headless there is no window: a requested size simply becomes the screen's.
+        if (!host.Headless)
+            Screen.ResolutionHandler = host.Events.Resize;
 
         var firstScene = options.Scene ?? EngineTestScene.Name;
         try
@@ -50,6 +56,13 @@ internal sealed class GameLoop
             host.Events.Pump();
             if (App.QuitRequested)
                 break;
+            if (!App.Focused && !App.RunInBackground)
+            {
+                // In the background the game holds still, as players expect, unless it asked to keep running.
+                Thread.Sleep(BackgroundPollMilliseconds);
+                clock.NextFrame(Engine.Time.TargetFrameRate);
+                continue;
+            }
             // The clock's wait is taken apart from the frame so that the frame's own cost can be told.
             var seconds = clock.NextFrame(Engine.Time.TargetFrameRate);
             var started = Stopwatch.GetTimestamp();

@@ -10,6 +10,12 @@ public static class Program
     /// <summary>Frames run before a capture when --frames is not given: enough for the first scene to start and draw.</summary>
     public const int DefaultCaptureFrames = 3;
 
+#if DEBUG
+    private const bool DebugBuild = true;
+#else
+    private const bool DebugBuild = false;
+#endif
+
     public static int Main(string[] args)
     {
         var options = CommandLine.Parse(args);
@@ -23,6 +29,8 @@ public static class Program
             return Fail("Zorvane: " + error, ExitUsage);
 
         App.SetArguments(args);
+        // Only the program knows how it was compiled; the engine's own assembly may be built otherwise.
+        App.IsDebugBuild = DebugBuild;
         EngineTestScene.Register();
 
         using var host = DesktopHost.Open(options.Headless, out var failure);

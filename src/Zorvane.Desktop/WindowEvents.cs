@@ -33,6 +33,18 @@ internal sealed unsafe class WindowEvents
         Screen.SetSize(width, height, PointsPerInch * (scale > 0 ? scale : 1));
     }
 
+    /// <summary>Resizes the window to a size in drawable pixels, windowed or full screen.</summary>
+    public void Resize(int width, int height, bool fullScreen)
+    {
+        SDL_SetWindowFullscreen(window, fullScreen);
+        var density = SDL_GetWindowPixelDensity(window);
+        if (density <= 0)
+            density = 1;
+        SDL_SetWindowSize(window, (int)MathF.Round(width / density), (int)MathF.Round(height / density));
+        SDL_SyncWindow(window);
+        UpdateScreen();
+    }
+
     /// <summary>Delivers every waiting event; call between frames.</summary>
     public void Pump()
     {

@@ -5,8 +5,6 @@ namespace Zorvane.Desktop.Tests;
 /// <summary>A private X server on a free display number, for driving a real window without a screen.</summary>
 internal sealed class VirtualDisplay : IDisposable
 {
-    private const int FirstDisplayNumber = 140;
-    private const int DisplayNumbersTried = 200;
     private static readonly TimeSpan startTimeout = TimeSpan.FromSeconds(15);
 
     private readonly Process server;
@@ -29,38 +27,38 @@ internal sealed class VirtualDisplay : IDisposable
 
     public static VirtualDisplay Start(int width, int height)
     {
-        var offset = Environment.ProcessId % DisplayNumbersTried;
-        for (var i = 0; i < DisplayNumbersTried; i++)
+        // The server picks a free display number itself and reports it, so parallel tests never share one.
+        var info = new ProcessStartInfo(FindOnPath("Xvfb")!)
         {
-            var number = FirstDisplayNumber + (offset + i) % DisplayNumbersTried;
-            if (File.Exists($"/tmp/.X{number}-lock") || File.Exists($"/tmp/.X11-unix/X{number}"))
-                continue;
-            var info = new ProcessStartInfo(FindOnPath("Xvfb")!)
-            {
-                UseShellExecute = false,
-                RedirectStandardError = true,
-                RedirectStandardOutput = true,
-            };
-            foreach (var arg in new[] { $":{number}", "-screen", "0", $"{width}x{height}x24", "-nolisten", "tcp" })
-                info.ArgumentList.Add(arg);
-            var server = Process.Start(info)!;
-            server.BeginErrorReadLine();
-            server.BeginOutputReadLine();
-            var watch = Stopwatch.StartNew();
-            while (watch.Elapsed < startTimeout && !server.HasExited)
-            {
-                if (File.Exists($"/tmp/.X11-unix/X{number}"))
-                    return new VirtualDisplay(server, $":{number}");
-                Thread.Sleep(20);
-            }
-
-            // Another server took the number first, or this one failed: try the next.
+            UseShellExecute = false,
+            RedirectStandardError = true,
+            RedirectStandardOutput = true,
+        };
+        foreach (var arg in new[] { "-displayfd", "1", "-screen", "0", $"{width}x{height}x24", "-nolisten", "tcp" })
+            info.ArgumentList.Add(arg);
+        var server = Process.Start(info)!;
+        server.BeginErrorReadLine();
+        var line = server.StandardOutput.ReadLineAsync();
+        if (!line.Wait(startTimeout) || !int.TryParse(line.Result, out var number))
+        {
             if (!server.HasExited)
                 server.Kill();
             server.Dispose();
+            throw new InvalidOperationException("Xvfb did not report a display number");
         }
 
-        throw new InvalidOperationException("no free X display number for Xvfb");
+        var watch = Stopwatch.StartNew();
+        while (watch.Elapsed < startTimeout && !server.HasExited)
+        {
+            if (File.Exists($"/tmp/.X11-unix/X{number}"))
+                return new VirtualDisplay(server, $":{number}");
+            Thread.Sleep(20);
+        }
+
+        if (!server.HasExited)
+            server.Kill();
+        server.Dispose();
+        throw new InvalidOperationException($"Xvfb on display :{number} did not start");
     }
 
     /// <summary>Runs xdotool with the arguments against this display and returns its standard output.</summary>

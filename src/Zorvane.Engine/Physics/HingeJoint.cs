@@ -4,10 +4,10 @@ using nkast.Aether.Physics2D.Dynamics.Joints;
 
 namespace Zorvane.Engine;
 
-/// <summary>Pins this object's body to a connected body at a shared point, optionally within an arc of angles.</summary>
+/// <summary>Pins a connected body to this object's body at a shared point, optionally within an arc of angles.</summary>
 /// <remarks>
-/// The angle is zero in the pose the two bodies had when they were connected, and grows as this body turns
-/// counter-clockwise from the connected one. Under a mirror the arc is mirrored with the picture, so a knee that folds
+/// A hinge sits on the parent piece and names the limb it carries as its connected body. The angle is zero in the pose
+/// the two bodies had when they were connected, and grows as the connected body turns counter-clockwise from this one. Under a mirror the arc is mirrored with the picture, so a knee that folds
 /// backward still folds backward when the actor faces the other way. The hinge holds only while both bodies are in the
 /// simulated world (at least one dynamic); a kinematic skeleton keeps its hinges waiting for the switch to dynamic.
 /// </remarks>
@@ -23,7 +23,7 @@ public sealed class HingeJoint : Component
     private float referenceAngle;
     private float mirrorSign = 1;
 
-    /// <summary>The body this one hangs from; it becomes the library joint's first body, so limits read parent to child.</summary>
+    /// <summary>The body this one carries; this object's body is the library joint's first body, so limits read parent to child.</summary>
     public Body? ConnectedBody
     {
         get => connectedBody;
@@ -88,7 +88,7 @@ public sealed class HingeJoint : Component
         }
     }
 
-    /// <summary>This body's world angle minus the connected body's, in degrees, when they were connected.</summary>
+    /// <summary>The connected body's world angle minus this body's, in degrees, when they were connected.</summary>
     public float ReferenceAngle => referenceAngle;
 
     /// <summary>Degrees turned from the connected pose (mirrored with the picture).</summary>
@@ -101,17 +101,17 @@ public sealed class HingeJoint : Component
             var own = GetComponent<Body>();
             if (!connected || own is null || connectedBody is null)
                 return 0;
-            return mirrorSign * WrapDegrees(own.Angle - connectedBody.Angle - referenceAngle);
+            return mirrorSign * WrapDegrees(connectedBody.Angle - own.Angle - referenceAngle);
         }
     }
 
     /// <summary>The pin where this body carries it, in world space.</summary>
     public Vector2 WorldAnchor =>
-        Native is not null ? Native.WorldAnchorB.ToEngine() : Transform.TransformPoint(anchor);
+        Native is not null ? Native.WorldAnchorA.ToEngine() : Transform.TransformPoint(anchor);
 
     /// <summary>The pin where the connected body carries it; apart from <see cref="WorldAnchor"/> only when the hinge strains.</summary>
     public Vector2 ConnectedWorldAnchor =>
-        Native is not null ? Native.WorldAnchorA.ToEngine()
+        Native is not null ? Native.WorldAnchorB.ToEngine()
         : connectedBody is not null ? connectedBody.Transform.TransformPoint(connectedAnchor) : WorldAnchor;
 
     internal RevoluteJoint? Native { get; private set; }
@@ -122,14 +122,14 @@ public sealed class HingeJoint : Component
         if (!connected)
             Capture();
         var own = GetComponent<Body>();
-        var a = connectedBody?.Native;
-        var b = own?.Native;
+        var a = own?.Native;
+        var b = connectedBody?.Native;
         var wanted = IsActiveAndEnabled && connected && a is not null && b is not null && a != b
             && (a.BodyType == BodyType.Dynamic || b.BodyType == BodyType.Dynamic);
         if (Native is not null && (!wanted || Native.BodyA != a || Native.BodyB != b))
             Drop();
         if (wanted && Native is null)
-            Create(connectedBody!, own!);
+            Create(own!, connectedBody!);
     }
 
     internal void Drop()
@@ -166,7 +166,7 @@ public sealed class HingeJoint : Component
         var own = GetComponent<Body>();
         if (own is null || connectedBody is null || !IsActiveAndEnabled)
             return;
-        referenceAngle = own.Transform.Angle - connectedBody.Transform.Angle;
+        referenceAngle = connectedBody.Transform.Angle - own.Transform.Angle;
         mirrorSign = Transform.Mirrored ? -1 : 1;
         connected = true;
     }
@@ -180,8 +180,8 @@ public sealed class HingeJoint : Component
 
     private void Create(Body parent, Body child)
     {
-        var anchorA = LocalAnchor(parent, connectedAnchor);
-        var anchorB = LocalAnchor(child, anchor);
+        var anchorA = LocalAnchor(parent, anchor);
+        var anchorB = LocalAnchor(child, connectedAnchor);
         var joint = new RevoluteJoint(parent.Native!, child.Native!, anchorA.ToAether(), anchorB.ToAether(), false);
 
         // The constructor takes its zero from the pose now; the hinge's zero is the pose at connection. Bodies keep

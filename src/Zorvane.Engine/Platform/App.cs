@@ -125,7 +125,8 @@ public static class App
         : OperatingSystem.IsMacOS() ? RuntimePlatform.MacOS
         : RuntimePlatform.Linux;
 
-    private static string DefaultDataPath()
+    /// <summary>The data folder this machine's conventions give, read from the environment now.</summary>
+    internal static string DefaultDataPath()
     {
         string root;
         if (OperatingSystem.IsWindows() || OperatingSystem.IsMacOS())

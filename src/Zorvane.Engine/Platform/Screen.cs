@@ -14,6 +14,20 @@ public static class Screen
     /// <summary>Raised when the size changes.</summary>
     public static event Action? Resized;
 
+    /// <summary>The host's handler for a requested window size in pixels; without one the size applies at once.</summary>
+    public static Action<int, int, bool>? ResolutionHandler { get; set; }
+
+    /// <summary>Asks for a window of this many pixels (windowed unless <paramref name="fullScreen"/>); the host resizes it.</summary>
+    public static void SetResolution(int width, int height, bool fullScreen = false)
+    {
+        if (width <= 0 || height <= 0)
+            return;
+        if (ResolutionHandler is { } handler)
+            handler(width, height, fullScreen);
+        else
+            SetSize(width, height, Dpi);
+    }
+
     /// <summary>Set by the platform when the window's drawable area changes; also for tests that pretend a screen.</summary>
     public static void SetSize(int width, int height, float dpi = 96, RectangleF? safeArea = null)
     {

@@ -116,16 +116,16 @@ internal static class PhysicsFixture
 
         public Body Capsule(string name, Vector2 at, Vector2 size, float mass) => Bone(name, at, mass, o => o.AddComponent<CapsuleCollider>().Size = size);
 
-        /// <summary>Hinges a child bone to its parent at a point given in the ragdoll's space.</summary>
+        /// <summary>Hinges a child bone to its parent at a point given in the ragdoll's space; the hinge sits on the parent.</summary>
         public void Hinge(Body child, Body parent, Vector2 at, float lower, float upper)
         {
-            var hinge = child.Object.AddComponent<HingeJoint>();
-            hinge.Anchor = at - Flat(child.Transform.LocalPosition);
-            hinge.ConnectedAnchor = at - Flat(parent.Transform.LocalPosition);
+            var hinge = parent.Object.AddComponent<HingeJoint>();
+            hinge.Anchor = at - Flat(parent.Transform.LocalPosition);
+            hinge.ConnectedAnchor = at - Flat(child.Transform.LocalPosition);
             hinge.LowerAngle = lower;
             hinge.UpperAngle = upper;
             hinge.UseLimits = true;
-            hinge.ConnectedBody = parent;
+            hinge.ConnectedBody = child;
             Hinges.Add(hinge);
         }
 
