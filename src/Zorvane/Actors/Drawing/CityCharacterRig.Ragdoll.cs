@@ -361,13 +361,15 @@ public sealed partial class CityCharacterRig
         return body;
     }
 
+    /// <summary>Hinges a body to the piece it hangs from; the arc reads the body's turn from its parent.</summary>
     private void Join(Body body, Body parent, Vector3 point, float minimum, float maximum)
     {
+        // The hinge sits on the parent and carries the body, so the parent is the joint's first body.
         var pin = new Vector2(point.X, point.Y);
-        var hinge = body.Object.AddComponent<HingeJoint>();
-        hinge.Anchor = body.Transform.InverseTransformPoint(pin);
-        hinge.ConnectedAnchor = parent.Transform.InverseTransformPoint(pin);
-        hinge.ConnectedBody = parent;
+        var hinge = parent.Object.AddComponent<HingeJoint>();
+        hinge.Anchor = parent.Transform.InverseTransformPoint(pin);
+        hinge.ConnectedAnchor = body.Transform.InverseTransformPoint(pin);
+        hinge.ConnectedBody = body;
         hinge.LowerAngle = minimum;
         hinge.UpperAngle = maximum;
         hinge.UseLimits = true;
