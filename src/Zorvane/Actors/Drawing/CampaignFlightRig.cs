@@ -72,11 +72,49 @@ public sealed partial class CampaignFlightRig : Component
     public float Stroke { get; private set; }
 
     /// <summary>Game time while playing, 0 while editing.</summary>
-    public float AnimationTime => throw new NotImplementedException();
+    public float AnimationTime => Time.Now;
 
     /// <summary>The height offset that brings the flyer into view.</summary>
-    public float PresentationOffset(float y, float cameraOffset) => throw new NotImplementedException();
+    public float PresentationOffset(float y, float cameraOffset)
+    {
+        var camera = Camera.Main;
+        if (!camera.Exists())
+            return 0;
+        var director = RunDirector.Current;
+        if (director.Exists() && director.Running)
+            preparationHeightOffset = MoveTowards(preparationHeightOffset, 0, PresentationRecovery * Time.DeltaTime);
+        else
+            preparationHeightOffset = MathF.Min(0, camera.Transform.Position.Y + cameraOffset - y);
+        return preparationHeightOffset;
+    }
 
     /// <summary>Fixes the wings and accessories to the corpse torso; called by the corpse builder at death.</summary>
-    public void AttachCorpse() => throw new NotImplementedException();
+    public void AttachCorpse()
+    {
+        if (attachedCorpse || !Rig.Exists() || !Rig.CorpseTorso.Exists())
+            return;
+        var torso = Rig.CorpseTorso.Transform;
+        var parts = new List<Transform>();
+        if (LeftWing.Exists())
+            parts.Add(LeftWing.Transform);
+        if (RightWing.Exists())
+            parts.Add(RightWing.Transform);
+        foreach (var accessory in Accessories)
+        {
+            if (accessory.Exists())
+                parts.Add(accessory.Transform);
+        }
+
+        corpseParts = [.. parts];
+        corpseOffsets = new Vector3[corpseParts.Length];
+        corpseRotations = new float[corpseParts.Length];
+        for (var i = 0; i < corpseParts.Length; i++)
+        {
+            corpseOffsets[i] = corpseParts[i].Position - torso.Position;
+            corpseRotations[i] = corpseParts[i].Angle;
+        }
+
+        initialCorpseRotation = torso.Angle;
+        attachedCorpse = true;
+    }
 }

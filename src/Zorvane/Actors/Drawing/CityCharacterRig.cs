@@ -195,6 +195,14 @@ public sealed partial class CityCharacterRig : Component
     public Vector3 BackAnkle { get; private set; }
 
     /// <summary>Places a plain sprite piece at a world position and angle with a size in its parent's space.</summary>
-    public static void Place(SpriteRenderer? renderer, Vector3 position, Vector2 size, float angle) =>
-        throw new NotImplementedException();
+    public static void Place(SpriteRenderer? renderer, Vector3 position, Vector2 size, float angle)
+    {
+        var sprite = renderer.Exists() ? renderer.Sprite : null;
+        if (sprite is null)
+            return;
+        var transform = renderer!.Transform;
+        transform.Position = position;
+        transform.Angle = angle;
+        transform.LocalScale = size / sprite.Size;
+    }
 }

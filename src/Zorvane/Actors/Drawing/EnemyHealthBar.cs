@@ -7,6 +7,23 @@ namespace Zorvane;
 [ExecutionOrder(300)]
 public sealed partial class EnemyHealthBar : Component
 {
+    private const string FrameName = "HP bar - frame";
+    private const string BackgroundName = "HP bar - background";
+    private const string FillName = "HP bar - health";
+    private const string SortingLayerName = "Foreground";
+    private const int FrameOrder = 2100;
+    private const int BackgroundOrder = 2101;
+    private const int FillOrder = 2102;
+
+    /// <summary>At or below this share of health the fill turns red.</summary>
+    private const float LowHealthFraction = 0.25f;
+    private const float MaximumBorderShare = 0.4f;
+
+    /// <summary>How far above the head position the head's top is guessed to be without a drawing.</summary>
+    private const float FallbackHeadLift = 0.6f;
+
+    private CityCharacterRig? city;
+
     /// <summary>The actor whose health is shown.</summary>
     public ActorRig? Owner { get; private set; }
 
@@ -45,21 +62,111 @@ public sealed partial class EnemyHealthBar : Component
     public float Fraction { get; private set; } = 1;
 
     /// <summary>The fill line exists and is switched on.</summary>
-    public bool Visible => throw new NotImplementedException();
+    public bool Visible => Fill.Exists() && Fill.Enabled;
 
     /// <summary>Sets both ends, widths and colours of a two-point line.</summary>
-    public static void Draw(LineRenderer line, Vector3 start, Vector3 end, float width, Color colour) =>
-        throw new NotImplementedException();
+    public static void Draw(LineRenderer line, Vector3 start, Vector3 end, float width, Color colour)
+    {
+        line.SetPosition(0, start);
+        line.SetPosition(1, end);
+        line.StartWidth = width;
+        line.EndWidth = width;
+        line.StartColor = colour;
+        line.EndColor = colour;
+    }
 
     /// <summary>Binds the actor, creates the missing lines with the shared line texture, then refreshes.</summary>
-    public void Configure(ActorRig actor, Texture? material) => throw new NotImplementedException();
+    public void Configure(ActorRig actor, Texture? material)
+    {
+        Owner = actor;
+        city = actor.GetComponent<CityCharacterRig>();
+        if (!Frame.Exists())
+            Frame = CreateLine(FrameName, material, FrameOrder);
+        if (!Background.Exists())
+            Background = CreateLine(BackgroundName, material, BackgroundOrder);
+        if (!Fill.Exists())
+            Fill = CreateLine(FillName, material, FillOrder);
+        Refresh();
+    }
 
     /// <summary>A child line object with the given name, texture and sorting order on the foreground layer.</summary>
-    public LineRenderer CreateLine(string label, Texture? material, int order) => throw new NotImplementedException();
+    public LineRenderer CreateLine(string label, Texture? material, int order)
+    {
+        var obj = new SceneObject(label, Transform);
+        obj.Transform.LocalPosition = Vector3.Zero;
+        obj.Transform.LocalAngle = 0;
+        obj.Transform.LocalScale = Vector2.One;
+        var line = obj.AddComponent<LineRenderer>();
+        line.Texture = material;
+        line.UseWorldSpace = true;
+        line.PositionCount = 2;
+        line.SortingLayer = SortingLayerName;
+        line.SortingOrder = order;
+        return line;
+    }
 
     /// <summary>Recomputes and draws the bar.</summary>
-    public void Refresh() => throw new NotImplementedException();
+    public void Refresh()
+    {
+        var owner = Owner;
+        if (!owner.Exists() || owner.PlayerControlled)
+        {
+            SetVisible(false);
+            return;
+        }
+
+        SetVisible(!owner.Dead);
+        if (owner.Dead || !Frame.Exists() || !Background.Exists() || !Fill.Exists())
+            return;
+
+        Fraction = Math.Clamp(owner.CurrentHealth / MathF.Max(1, owner.Health), 0, 1);
+        var top = HeadTop(owner);
+        var centre = new Vector3(top.X, top.Y + HeadGap + Height * 0.5f, 0);
+        var half = new Vector3(Width * 0.5f, 0, 0);
+        var start = centre - half;
+        var end = centre + half;
+        var border = MathF.Min(Border, Height * MaximumBorderShare);
+        var edge = new Vector3(border, 0, 0);
+        Draw(Frame, start - edge, end + edge, Height + 2 * border, FrameColor);
+        Draw(Background, start, end, Height, BackgroundColor);
+        Draw(Fill, start, start + (end - start) * Fraction, Height, Fraction <= LowHealthFraction ? LowHealthColor : HealthyColor);
+        Fill.Enabled = Fraction > 0;
+    }
 
     /// <summary>Switches each existing line on or off.</summary>
-    public void SetVisible(bool visible) => throw new NotImplementedException();
+    public void SetVisible(bool visible)
+    {
+        if (Frame.Exists())
+            Frame.Enabled = visible;
+        if (Background.Exists())
+            Background.Enabled = visible;
+        if (Fill.Exists())
+            Fill.Enabled = visible;
+    }
+
+    protected override void Enable() => city = GetComponent<CityCharacterRig>();
+
+    protected override void Disable() => SetVisible(false);
+
+    protected override void AfterTick() => Refresh();
+
+    /// <summary>The top of the drawn head; without a drawing rig, the head bone's picture or the head position.</summary>
+    private Vector2 HeadTop(ActorRig owner)
+    {
+        if (city.Exists() && city.Head.Exists())
+        {
+            var head = city.Head.Transform.Position;
+            return new Vector2(head.X, head.Y + city.HeadSize * 0.94f * MathF.Abs(city.Transform.Scale.Y) * 0.5f);
+        }
+
+        var bones = owner.Bones;
+        if (bones.Length > 0 && bones[0].Exists() && bones[0]!.GetComponent<SpriteRenderer>() is { Sprite: not null } picture)
+        {
+            var box = picture.Bounds;
+            return new Vector2(box.Center.X, box.Max.Y);
+        }
+
+        var position = owner.HeadPosition;
+        return new Vector2(position.X, position.Y + FallbackHeadLift);
+    }
 }
