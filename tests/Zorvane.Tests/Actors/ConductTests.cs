@@ -93,7 +93,9 @@ public sealed class ConductTests
         Assert.Equal(ActorRig.EnemyCorpseFadeTime, rig.CorpseLifetime);
         foreach (var bone in enemy.Bones)
             Assert.False(bone!.Simulated);
-        Assert.Equal(new Vector2(5, 1) * rig.BulletDeathImpulseMultiplier, rig.TotalProjectileImpulse);
+        // The whole volley's impulse (3, 1) + (2, 0) is shaped once, then scaled for a bullet.
+        var shaped = CityCharacterRig.ShapeDeathImpulse(new Vector2(5, 1), rig.DeathImpulseScale, rig.MinimumDeathImpulse, rig.MaximumDeathImpulse);
+        Assert.Equal(shaped * rig.BulletDeathImpulseMultiplier, rig.TotalProjectileImpulse);
     }
 
     /// <summary>Runs after merge: the head rule reads the combat rules asset.</summary>

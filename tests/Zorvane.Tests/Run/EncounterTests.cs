@@ -14,6 +14,8 @@ public sealed class EncounterTests : IDisposable
     {
         scene = new RunScene(finishX: 1000, dress: s =>
         {
+            // The hero stands where each test puts it: a run would otherwise walk it toward the finish.
+            s.Hero.MovementLocked = true;
             var obj = new SceneObject("Emitter");
             obj.Transform.Position = new Vector3(30, 0, 0);
             emitter = obj.AddComponent<EncounterEmitter>();
@@ -22,7 +24,8 @@ public sealed class EncounterTests : IDisposable
         });
     }
 
-    private static Template Enemy { get; } = new("Enemy", o => o.AddComponent<ActorRig>());
+    /// <summary>An enemy that stays where it spawned, so its spawn point can still be read later.</summary>
+    private static Template Enemy { get; } = new("Enemy", o => o.AddComponent<ActorRig>().MovementLocked = true);
 
     public void Dispose() => scene.Dispose();
 

@@ -186,6 +186,8 @@ public sealed class RunDirectorTests : IDisposable
             s.Director.ProgressBar = bar = new SceneObject("Bar").AddComponent<UiSlider>();
         };
         scene.Load("Knight");
+        // Held at 9.99 for the whole minute instead of walking on to the finish.
+        scene.Hero.MovementLocked = true;
         Director.BeginRun();
 
         scene.MoveHero(9.99f);
