@@ -31,6 +31,8 @@ public static partial class CastBuilder
 
         var skeleton = Skeleton.Build(root, actor, rig);
         Regions(actor, rig, skeleton);
+        if (actor.ContactAttack)
+            Strike(root, actor, skeleton);
         Drawing.Build(root, rig, cast.Art ?? string.Empty, library.Art);
 
         var motion = root.AddComponent<Animator>();
@@ -114,6 +116,14 @@ public static partial class CastBuilder
         var region = part.AddComponent<HitRegion>();
         region.Owner = actor;
         region.Multiplier = multiplier;
+    }
+
+    /// <summary>A touch-attack enemy strikes with its body: the box it is hit on is also the area it touches with.</summary>
+    private static void Strike(SceneObject root, ActorRig actor, Skeleton skeleton)
+    {
+        var strike = root.AddComponent<ContactStrike>();
+        strike.Owner = actor;
+        strike.Reach = skeleton.BodyBox;
     }
 
     private static GroundHopMotor Hop(SceneObject root, CastHop hop)

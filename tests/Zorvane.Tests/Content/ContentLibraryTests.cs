@@ -34,6 +34,8 @@ public sealed class ContentLibraryTests
     [Fact]
     public void FlawsAreAllReportedAtTheirFileLineAndField()
     {
+        // A sound registered by an earlier load of the real content would hide the missing one.
+        Resources.Clear();
         using var folder = new TempFolder();
         Write(folder, "casts/base.yaml", "health: 10\nsounds:\n  hurt: hurt\n");
         Write(folder, "casts/child.yaml", "base: base\nart: nowhere.svg\ntactics: missing\n");
