@@ -49,6 +49,62 @@ public sealed class CityCharacterRigRagdollTests
         Assert.True(torso.Position.Y > -0.5f, $"the torso fell through to {torso.Position.Y}");
     }
 
+    /// <summary>Seeded throws of every strength and direction, from anywhere on the stairs, in both facings.</summary>
+    [Fact]
+    public void HardThrowsAnywhereOnTheStairsKeepTheHingesClosed()
+    {
+        var random = new Random(3);
+        var worst = 0f;
+        for (var trial = 0; trial < 48; trial++)
+        {
+            var face = trial % 2 == 0 ? 1 : -1;
+            var x = -3.5f + (float)random.NextDouble() * 9f;
+            var f = new CityRigFixture(face, at: new Vector2(x, 0));
+            CityRigFixture.Stairs();
+            Assert.True(Physics.RaycastFirst(new Vector2(x, 10), -Vector2.UnitY, 20, CityRigFixture.GroundMask, out var tread));
+            f.Character.Transform.Position = new Vector3(tread.Point, 0);
+            f.PlaceBone(3, new Vector2(0, 1.3f));
+            f.PlaceBone(10, new Vector2(0.35f, 0.2f));
+            f.PlaceBone(13, new Vector2(-0.35f, 0.2f));
+            f.Rig.PoseLiving(0);
+            f.Actor.Dead = true;
+            var angle = (float)(random.NextDouble() * Math.PI * 2);
+            var force = new Vector2(MathF.Cos(angle), MathF.Sin(angle)) * (1 + (float)random.NextDouble() * 60);
+            var hit = f.Rig.Body!.Transform.Position2 + new Vector2(0, (float)random.NextDouble() * 1.5f - 0.5f);
+            var running = new Vector2((float)random.NextDouble() * 8 - 4, 0);
+            f.Rig.BuildCorpse(force, hit, f.Rig.BulletDeathImpulseMultiplier, true, 0, running);
+            for (var i = 0; i < 120; i++)
+            {
+                f.Runtime.Frame();
+                worst = MathF.Max(worst, f.Rig.MaximumAttachmentError);
+            }
+        }
+
+        Assert.True(worst < HeldHinge, $"a hinge opened by {worst}");
+    }
+
+    /// <summary>Unswept corpse bodies still land on thin terrain when slammed down onto it.</summary>
+    [Fact]
+    public void CorpseSlammedDownStaysOnAThinPlank()
+    {
+        var random = new Random(5);
+        for (var trial = 0; trial < 16; trial++)
+        {
+            var f = new CityRigFixture(trial % 2 == 0 ? 1 : -1, at: new Vector2(0, 0.1f));
+            var plank = new SceneObject("Plank") { Layer = CityRigFixture.TerrainLayer };
+            plank.Transform.Position = new Vector3(0, 0.05f, 0);
+            plank.AddComponent<BoxCollider>().Size = new Vector2(40, 0.1f);
+            f.Rig.PoseLiving(0);
+            f.Actor.Dead = true;
+            var angle = -MathF.PI / 2 + ((float)random.NextDouble() - 0.5f) * 1.5f;
+            var slam = new Vector2(MathF.Cos(angle), MathF.Sin(angle)) * 200;
+            f.Rig.BuildCorpse(slam, f.Rig.Body!.Transform.Position2 + Vector2.UnitY, f.Rig.BulletDeathImpulseMultiplier, true, 0, new Vector2(0, -20));
+            f.Frames(90);
+            foreach (var body in f.Rig.RagdollBodies)
+                Assert.True(body.Position.Y > 0, $"{body.Name} went through the plank to {body.Position} in throw {trial}");
+        }
+    }
+
     /// <summary>Death impulse shaping with the default tuning, and the body nearest the hit.</summary>
     [Theory]
     [InlineData(14, false, false, 12.72f, "Torso")]

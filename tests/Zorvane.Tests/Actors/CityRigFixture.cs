@@ -105,10 +105,12 @@ internal sealed class CityRigFixture
         return stairs;
     }
 
+    /// <summary>Puts a bone at an offset from the root, in front and up units of the character.</summary>
     public void PlaceBone(int index, Vector2 offset)
     {
         var root = Character.Transform.Position;
-        Actor.Bones[index]!.Transform.Position = new Vector3(root.X + offset.X, root.Y + offset.Y, 0);
+        var scale = Character.Transform.Scale;
+        Actor.Bones[index]!.Transform.Position = new Vector3(root.X + offset.X * scale.X, root.Y + offset.Y * scale.Y, 0);
     }
 
     public void Frames(int count)

@@ -354,7 +354,10 @@ public sealed partial class CityCharacterRig
         body.LinearDamping = CorpseLinearDamping;
         body.AngularDamping = CorpseAngularDamping;
         body.Interpolate = false;
-        body.ContinuousDetection = true;
+
+        // Swept bodies let a hard throw open the hinges by up to 0.19 in the first step; unswept they stay within 0.01,
+        // and a corpse thrown down at a plank 0.1 thick still lands on it.
+        body.ContinuousDetection = false;
         body.Velocity = velocity;
         deathBodies.Add(body);
         deathCapsules.Add(capsule);
