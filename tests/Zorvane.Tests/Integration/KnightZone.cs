@@ -13,14 +13,13 @@ internal sealed class KnightZone : IDisposable
     public const string Scene = "Knight";
 
     private readonly SaveFixture save = new();
-    private readonly ContentLibrary library;
 
     public KnightZone()
     {
         Log.MessageReceived += Record;
-        library = ContentLibrary.Load(ContentFixture.Folder);
-        Assert.Empty(library.Errors);
-        ZoneBuilder.RegisterAll(library);
+        Library = ContentLibrary.Load(ContentFixture.Folder);
+        Assert.Empty(Library.Errors);
+        ZoneBuilder.RegisterAll(Library);
         // Zones after the first have no content yet; an empty scene stands in so that advancing has somewhere to go.
         foreach (var name in CampaignZone.Scenes)
         {
@@ -32,6 +31,8 @@ internal sealed class KnightZone : IDisposable
     }
 
     public Runtime Runtime => save.Runtime;
+
+    public ContentLibrary Library { get; }
 
     public List<string> Problems { get; } = [];
 
