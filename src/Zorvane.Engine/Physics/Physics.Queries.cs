@@ -27,6 +27,11 @@ public static partial class Physics
     private static DistanceProxy probeBoxProxy;
     private static readonly Action<Collider, Vector2, Vector2, float> reportRay = ReportRay;
     private static PolygonShape? probeBox;
+
+    /// <summary>Box sizes kept for sweeps and overlaps; more distinct sizes than this start the cache afresh.</summary>
+    private const int MaximumCachedProbeBoxes = 32;
+
+    private static readonly Dictionary<Vector2, (PolygonShape Shape, DistanceProxy Proxy)> probeBoxes = [];
     private static Vector2 probeBoxSize;
     private static int rayMask;
     private static bool rayTriggers;
@@ -233,16 +238,25 @@ public static partial class Physics
     {
         if (probeBox is not null && probeBoxSize == size)
             return probeBox;
-        var h = Vector2.Max(size / 2, new Vector2(1e-4f));
-        var vertices = new Vertices(4)
+        // Callers sweep a handful of box sizes every frame; keep each one so a steady frame builds no shapes.
+        if (!probeBoxes.TryGetValue(size, out var cached))
         {
-            new AVector2(-h.X, -h.Y),
-            new AVector2(h.X, -h.Y),
-            new AVector2(h.X, h.Y),
-            new AVector2(-h.X, h.Y),
-        };
-        probeBox = new PolygonShape(vertices, 0);
-        probeBoxProxy = new DistanceProxy(probeBox, 0);
+            if (probeBoxes.Count >= MaximumCachedProbeBoxes)
+                probeBoxes.Clear();
+            var h = Vector2.Max(size / 2, new Vector2(1e-4f));
+            var vertices = new Vertices(4)
+            {
+                new AVector2(-h.X, -h.Y),
+                new AVector2(h.X, -h.Y),
+                new AVector2(h.X, h.Y),
+                new AVector2(-h.X, h.Y),
+            };
+            var shape = new PolygonShape(vertices, 0);
+            cached = (shape, new DistanceProxy(shape, 0));
+            probeBoxes[size] = cached;
+        }
+
+        (probeBox, probeBoxProxy) = cached;
         probeBoxSize = size;
         return probeBox;
     }

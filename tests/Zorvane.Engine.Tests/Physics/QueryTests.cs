@@ -181,6 +181,13 @@ public sealed class QueryTests
         {
             ("ray cast", () => Engine.Physics.Raycast(new Vector2(-6, 3), new Vector2(1, -0.3f), 20, Layers.All, hits)),
             ("box cast", () => Engine.Physics.BoxCast(new Vector2(-3, 6), Vector2.One, 0, -Vector2.UnitY, 10, Layers.All, out _)),
+            ("box casts of three sizes in turn", () =>
+            {
+                // A flyer probes the terrain with boxes of three widths every frame.
+                Engine.Physics.BoxCast(new Vector2(-3, 6), new Vector2(0.4f, 0.2f), 0, -Vector2.UnitY, 10, Layers.All, out _);
+                Engine.Physics.BoxCast(new Vector2(-3, 6), new Vector2(1.2f, 0.2f), 0, -Vector2.UnitY, 10, Layers.All, out _);
+                Engine.Physics.BoxCast(new Vector2(-3, 6), new Vector2(2.4f, 0.2f), 0, -Vector2.UnitY, 10, Layers.All, out _);
+            }),
             ("circle overlap", () => Engine.Physics.OverlapCircle(new Vector2(2, 1), 1, Layers.All, found)),
             ("box overlap", () => Engine.Physics.OverlapBox(new Vector2(2, 1), Vector2.One, 10, Layers.All, found)),
             ("point overlap", () => Engine.Physics.OverlapPoint(new Vector2(2, 2.2f))),
