@@ -31,6 +31,7 @@ internal sealed class GameLoop
         if (!host.Headless)
             Screen.ResolutionHandler = host.Events.Resize;
 
+        GameContent.Load();
         var firstScene = options.Scene ?? EngineTestScene.Name;
         try
         {

@@ -1,0 +1,26 @@
+using Zorvane.Engine;
+
+namespace Zorvane;
+
+/// <summary>The game's content, read once by the program before the first scene, so that every zone is a scene by name.</summary>
+public static class GameContent
+{
+    /// <summary>The library read at start-up; none before the hook has run.</summary>
+    public static ContentLibrary? Library { get; private set; }
+
+    /// <summary>Reads the content folder and registers its zones; every flaw is logged as an error naming its file, line and field.</summary>
+    public static void Load()
+    {
+        if (!Directory.Exists(App.ContentPath))
+        {
+            Log.Error("Zorvane: the content folder is missing: " + App.ContentPath);
+            return;
+        }
+
+        var library = ContentLibrary.Load(App.ContentPath);
+        foreach (var error in library.Errors)
+            Log.Error("Zorvane: " + error.Message);
+        ZoneBuilder.RegisterAll(library);
+        Library = library;
+    }
+}
