@@ -217,4 +217,36 @@ public sealed class WeaponRigTests
         Assert.Equal(3, rig.ShotsFired);
         Assert.Equal(1, rig.Ammo);
     }
+
+    /// <summary>The rest hinge's shift is taken between the holder-side pins: the chest-side pins differ and must not count.</summary>
+    [Fact]
+    public void Aligning_shifts_the_weapon_by_the_holder_side_pins_of_the_rest_and_aim_hinges()
+    {
+        using var fixture = new CombatFixture();
+        var actor = CombatFixture.Actor("Hero", true, Vector2.Zero);
+        var holder = new SceneObject("Weapon holder");
+        holder.Transform.SetParent(actor.Transform, keepWorldPose: false);
+        actor.WeaponHolder = holder;
+        var chest = new SceneObject("Chest");
+        chest.Transform.SetParent(actor.Transform, keepWorldPose: false);
+        var aim = chest.AddComponent<HingeJoint>();
+        aim.Anchor = new Vector2(5, 5);
+        aim.ConnectedAnchor = new Vector2(0.1f, 0.2f);
+        var rest = chest.AddComponent<HingeJoint>();
+        rest.Anchor = new Vector2(-7, 3);
+        rest.ConnectedAnchor = new Vector2(0.4f, -0.3f);
+        actor.AimHinge = aim;
+        actor.RestHinge = rest;
+        var rig = CombatFixture.Weapon(actor, Profile());
+        rig.Transform.SetParent(holder.Transform, keepWorldPose: false);
+        rig.HoldOffset = new Vector2(1, 0.5f);
+        rig.AimedOffset = Vector2.Zero;
+        fixture.Runtime.Frame();
+
+        rig.AlignToAim();
+
+        var local = rig.Transform.LocalPosition;
+        Assert.Equal(1 + 0.4f - 0.1f, local.X, 4);
+        Assert.Equal(0.5f - 0.3f - 0.2f, local.Y, 4);
+    }
 }
