@@ -20,7 +20,8 @@ public sealed class ContentLibraryTests
     [Fact]
     public void LoadingRegistersTheReferenceCombatBalance()
     {
-        Resources.Clear();
+        // The shared library's sounds stay registered for the other content tests, so nothing is cleared here.
+        Resources.Register(CombatBalance.ResourceName, new CombatBalance { FastFire = true });
         CombatBalance.Forget();
         try
         {
@@ -40,7 +41,6 @@ public sealed class ContentLibraryTests
         }
         finally
         {
-            Resources.Clear();
             CombatBalance.Forget();
         }
     }
