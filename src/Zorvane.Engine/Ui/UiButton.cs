@@ -32,6 +32,9 @@ public sealed class UiButton : Component, IPointerDownHandler, IPointerUpHandler
 
     public UiEvent OnClick { get; } = new();
 
+    /// <summary>Called when a pointer press is accepted, even when the release follows in the same frame.</summary>
+    public UiEvent OnPress { get; } = new();
+
     /// <summary>Whether a pointer is holding it down.</summary>
     public bool IsPressed => pressed;
 
@@ -53,6 +56,7 @@ public sealed class UiButton : Component, IPointerDownHandler, IPointerUpHandler
         restScale = Transform.LocalScale;
         Transform.LocalScale = restScale * PressedScale;
         ApplyTint();
+        OnPress.Invoke();
     }
 
     public void OnPointerUp(PointerEvent pointer) => EndPress();

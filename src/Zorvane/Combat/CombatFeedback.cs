@@ -58,14 +58,14 @@ public sealed partial class CombatFeedback : Component
     /// <summary>Optional shared font of the numbers.</summary>
     public Font? NumberMaterial { get; set; }
 
-    /// <summary>The registered instance, else the first active one in the scene, else a new one.</summary>
+    /// <summary>The registered instance, else the first active one in the loaded scenes (kept ones included), else a new one.</summary>
     public static CombatFeedback Instance
     {
         get
         {
             if (instance.Exists())
                 return instance;
-            instance = SceneManager.ActiveScene.Find<CombatFeedback>();
+            instance = SceneManager.ActiveScene.Find<CombatFeedback>() ?? SceneManager.Persistent.Find<CombatFeedback>();
             if (instance.Exists())
                 return instance;
             instance = new SceneObject(ObjectName).AddComponent<CombatFeedback>();

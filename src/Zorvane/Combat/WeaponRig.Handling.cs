@@ -109,8 +109,9 @@ public sealed partial class WeaponRig
         Transform.LocalScale = new Vector2(MathF.Abs(scale.X), MathF.Abs(scale.Y));
         Transform.LocalAngle = AimedRotation;
         var local = HoldOffset + AimedOffset;
+        // The weapon lives in the holder's space, so the shift is between the hinges' holder-side pins, not the chest's.
         if (Owner.RestHinge.Exists() && Owner.AimHinge.Exists())
-            local += Owner.RestHinge.Anchor - Owner.AimHinge.Anchor;
+            local += Owner.RestHinge.ConnectedAnchor - Owner.AimHinge.ConnectedAnchor;
         Transform.LocalPosition = new Vector3(local, 0);
 
         recoil = MathF.Max(recoil - RecoilRecovery * Time.DeltaTime, 0);

@@ -94,7 +94,21 @@ public static partial class ZoneBuilder
         }
 
         obj.AddComponent<DragAim>();
+        AimGuide(obj, actor);
         return actor;
+    }
+
+    /// <summary>The red line along the hero's weapon; it sits over the weapon art, whose order is 65.</summary>
+    private static void AimGuide(SceneObject hero, ActorRig actor)
+    {
+        const int guideSortingOrder = 70;
+        var line = new SceneObject("Aim guide").AddComponent<LineRenderer>();
+        line.SortingOrder = guideSortingOrder;
+        line.Enabled = false;
+        line.Object.Transform.SetParent(hero.Transform, keepWorldPose: false);
+        var guide = hero.AddComponent<MuzzleAimGuide>();
+        guide.Actor = actor;
+        guide.Line = line;
     }
 
     private static EncounterTimeline.Window[] Encounters(ZoneData zone, ContentLibrary library, ActorRig hero)

@@ -21,9 +21,6 @@ public sealed partial class EncounterEmitter : Component
 
     private const float ProbeLength = 1000;
 
-    /// <summary>The ground of an actor that names none: layer 6.</summary>
-    private const int DefaultGroundMask = 1 << 6;
-
     private readonly Action<ActorRig> onKilled;
     private float next;
     private float deathAt;
@@ -140,9 +137,8 @@ public sealed partial class EncounterEmitter : Component
 
     private static Vector3 WalkerPosition(ActorRig rig, Vector3 position)
     {
-        var mask = rig.GroundMask != 0 ? rig.GroundMask : DefaultGroundMask;
         var origin = new Vector2(position.X, position.Y + ProbeHeight);
-        if (!Physics.RaycastFirst(origin, -Vector2.UnitY, ProbeLength, mask, out var hit))
+        if (!Physics.RaycastFirst(origin, -Vector2.UnitY, ProbeLength, rig.GroundMask, out var hit))
             return position;
 
         var root = rig.Transform.Position.Y;

@@ -26,4 +26,33 @@ public sealed class CityButtonAudioTests
 
         Assert.Equal(clicks, Audio.PlayedCount);
     }
+
+    /// <summary>A tap pressed and released within one frame still clicks, once per press however long it is held.</summary>
+    [Fact]
+    public void EveryAcceptedPressClicksOnceEvenWhenReleasedInTheSameFrame()
+    {
+        var runtime = NewRuntime();
+        var obj = new SceneObject("Button");
+        var button = obj.AddComponent<UiButton>();
+        obj.AddComponent<CityButtonAudio>().Clip = AudioClip.Create("click", new float[64], 48_000);
+        runtime.Frame();
+        Audio.Reset();
+
+        button.OnPointerDown(new PointerEvent());
+        button.OnPointerUp(new PointerEvent());
+        runtime.Frame();
+        Assert.Equal(1, Audio.PlayedCount);
+
+        button.OnPointerDown(new PointerEvent());
+        Advance(runtime, 0.5f);
+        button.OnPointerUp(new PointerEvent());
+        runtime.Frame();
+        Assert.Equal(2, Audio.PlayedCount);
+
+        obj.SetActive(false);
+        obj.SetActive(true);
+        button.OnPointerDown(new PointerEvent());
+        runtime.Frame();
+        Assert.Equal(3, Audio.PlayedCount);
+    }
 }

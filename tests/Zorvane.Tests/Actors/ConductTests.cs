@@ -42,7 +42,7 @@ public sealed class ConductTests
         Assert.Equal(0, charge.Advance(2, 0.6f, Frame));
     }
 
-    /// <summary>Runs after merge: the damage number and death sound come from the combat feedback.</summary>
+    /// <summary>The damage number and death sound come from the combat feedback.</summary>
     [Fact]
     public void AnActorWithNoDrawingRigFallsAsItsOwnRagdoll()
     {
@@ -76,7 +76,7 @@ public sealed class ConductTests
         Assert.True(enemy.Object.IsDestroyed);
     }
 
-    /// <summary>Runs after merge: the human rig builds the corpse from the whole volley.</summary>
+    /// <summary>The human rig builds the corpse from the whole volley.</summary>
     [Fact]
     public void TwoPelletsOfOneVolleyThrowTheHumanCorpseTogether()
     {
@@ -98,12 +98,12 @@ public sealed class ConductTests
         Assert.Equal(shaped * rig.BulletDeathImpulseMultiplier, rig.TotalProjectileImpulse);
     }
 
-    /// <summary>Runs after merge: the head rule reads the combat rules asset.</summary>
+    /// <summary>The head rule reads the combat rules asset.</summary>
     [Fact]
     public void OnlyTheHeadBonesRegionAppliesTheHeadRule()
     {
         var runtime = ActorFixture.NewRuntime();
-        Resources.Register(CombatBalance.ResourceName, new CombatBalance { FastFire = true });
+        Combat.CombatFixture.Rules(fastFire: true);
         try
         {
             var enemy = ActorFixture.Actor(new Vector2(3, 0), hero: false, (_, o) => o.AddComponent<EnemyHealthBar>());
@@ -124,6 +124,7 @@ public sealed class ConductTests
         finally
         {
             Resources.Clear();
+            CombatBalance.Forget();
         }
     }
 }

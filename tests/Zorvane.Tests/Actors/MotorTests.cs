@@ -81,7 +81,7 @@ public sealed class MotorTests
     }
 
     [Fact]
-    public void AWallAheadLiftsTheTakeOffButNeverBeyondTheCap()
+    public void AWallAheadLiftsTheTakeOffToTheLargestNeedOverItsSamples()
     {
         var runtime = ActorFixture.NewRuntime();
         ActorFixture.Ground();
@@ -95,8 +95,9 @@ public sealed class MotorTests
         }
 
         Assert.True(motor.IsAirborne);
-        // Lifted above a plain jump's 7.69; at most sqrt(2 x 23.67 x 3.75) = 13.3.
-        Assert.InRange(motor.VerticalSpeed + 23.67f * Frame, 7.8f, 13.33f);
+        // The largest need over the eight samples is the last one that meets the wall, t = 0.65:
+        // (1 + 0.12 + 23.67 x 0.65² / 2) / 0.65 = 9.416; the first hit alone would give 8.07, no clearance 9.23.
+        Assert.Equal((1.12f + 23.67f * 0.65f * 0.65f / 2) / 0.65f, motor.VerticalSpeed + 23.67f * Frame, 0.01f);
     }
 
     [Fact]

@@ -31,6 +31,23 @@ public sealed class CombatFeedbackTests
         Assert.Equal(1, Audio.PlayedCount);
     }
 
+    /// <summary>A feedback kept across loads is found again when the scene's own one is gone, instead of a third being made.</summary>
+    [Fact]
+    public void The_fallback_finds_a_feedback_kept_across_loads()
+    {
+        using var fixture = new CombatFixture();
+        var kept = new SceneObject("Kept feedback");
+        kept.KeepAcrossLoads();
+        var survivor = kept.AddComponent<CombatFeedback>();
+        var local = new SceneObject("Scene feedback").AddComponent<CombatFeedback>();
+        Assert.Same(local, CombatFeedback.Instance);
+        SceneObject.Destroy(local.Object);
+        fixture.Runtime.Frame();
+
+        Assert.Same(survivor, CombatFeedback.Instance);
+        Assert.Equal(0, CombatFixture.CountNamed(CombatFeedback.ObjectName));
+    }
+
     [Fact]
     public void Spawned_effects_start_their_particles_and_go_after_their_lifetime()
     {

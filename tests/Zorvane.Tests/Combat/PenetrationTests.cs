@@ -3,7 +3,7 @@ using Zorvane.Engine;
 
 namespace Zorvane.Tests.Combat;
 
-/// <summary>Needs the actors' damage path, so it passes once that is merged.</summary>
+/// <summary>A piercing projectile through a line of actors, each hit weaker than the one before.</summary>
 [Collection("Engine")]
 public sealed class PenetrationTests
 {

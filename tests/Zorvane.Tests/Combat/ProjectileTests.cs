@@ -76,10 +76,14 @@ public sealed class ProjectileTests
         Assert.Equal(0, rig.HitsLanded);
     }
 
+    /// <summary>
+    /// The timer is the flight time plus a second, at most ten: a flight that uses up its range ends there first,
+    /// and a slow one that never could is ended by the ten-second cap, not sooner.
+    /// </summary>
     [Theory]
-    [InlineData(30f, 60f, 3f)]
+    [InlineData(30f, 60f, 2f)]
     [InlineData(5f, 200f, 10f)]
-    public void Projectiles_are_removed_after_their_flight_time_plus_one_second_at_most_ten(float speed, float range, float lifetime)
+    public void Projectiles_end_at_their_range_or_after_at_most_ten_seconds(float speed, float range, float lifetime)
     {
         using var fixture = new CombatFixture();
         var rig = Gun(Profile(range: range, speed: speed));
@@ -92,7 +96,7 @@ public sealed class ProjectileTests
             frames++;
         }
 
-        Assert.True(frames / 60f <= lifetime + 0.05f, $"lived {frames / 60f} s");
+        Assert.InRange(frames / 60f, lifetime - 0.05f, lifetime + 0.05f);
     }
 
     [Fact]

@@ -217,4 +217,82 @@ public sealed class WeaponRigTests
         Assert.Equal(3, rig.ShotsFired);
         Assert.Equal(1, rig.Ammo);
     }
+
+    /// <summary>The rest hinge's shift is taken between the holder-side pins: the chest-side pins differ and must not count.</summary>
+    [Fact]
+    public void Aligning_shifts_the_weapon_by_the_holder_side_pins_of_the_rest_and_aim_hinges()
+    {
+        using var fixture = new CombatFixture();
+        var actor = CombatFixture.Actor("Hero", true, Vector2.Zero);
+        var holder = new SceneObject("Weapon holder");
+        holder.Transform.SetParent(actor.Transform, keepWorldPose: false);
+        actor.WeaponHolder = holder;
+        var chest = new SceneObject("Chest");
+        chest.Transform.SetParent(actor.Transform, keepWorldPose: false);
+        var aim = chest.AddComponent<HingeJoint>();
+        aim.Anchor = new Vector2(5, 5);
+        aim.ConnectedAnchor = new Vector2(0.1f, 0.2f);
+        var rest = chest.AddComponent<HingeJoint>();
+        rest.Anchor = new Vector2(-7, 3);
+        rest.ConnectedAnchor = new Vector2(0.4f, -0.3f);
+        actor.AimHinge = aim;
+        actor.RestHinge = rest;
+        var rig = CombatFixture.Weapon(actor, Profile());
+        rig.Transform.SetParent(holder.Transform, keepWorldPose: false);
+        rig.HoldOffset = new Vector2(1, 0.5f);
+        rig.AimedOffset = Vector2.Zero;
+        fixture.Runtime.Frame();
+
+        rig.AlignToAim();
+
+        var local = rig.Transform.LocalPosition;
+        Assert.Equal(1 + 0.4f - 0.1f, local.X, 4);
+        Assert.Equal(0.5f - 0.3f - 0.2f, local.Y, 4);
+    }
+
+    /// <summary>Each shot's interval while the trigger stays held, fired by the running run's own pulse.</summary>
+    private static List<float> HeldIntervals(Run.RunScene scene, WeaponRig rig, int shots)
+    {
+        var intervals = new List<float>();
+        for (var frame = 0; frame < 600 && intervals.Count < shots; frame++)
+        {
+            var before = rig.ShotsFired;
+            scene.Runtime.Frame();
+            if (rig.ShotsFired > before)
+                intervals.Add(rig.ShotInterval);
+        }
+
+        return intervals;
+    }
+
+    [Theory]
+    [InlineData(5, new[] { 0.85f, 0.425f, 0.2125f, 0.2f })]
+    [InlineData(4, new[] { 1.05f, 1.05f, 1.05f, 1.05f })]
+    public void At_the_machine_gun_stage_held_fire_spins_up_and_a_release_or_reload_spins_it_down(int stage, float[] expected)
+    {
+        Resources.Clear();
+        CombatBalance.Forget();
+        using var scene = new Run.RunScene(finishX: 500, dress: s =>
+            s.Hero.Object.AddComponent<LoadoutCatalog>().StandardCadence = CombatFixture.Track("Firerate", 1, 1));
+        scene.Load(CampaignZone.Scenes[stage]);
+        var profile = Profile(magazine: 5, reserve: 100);
+        profile.RoundsPerMinute = 6000;
+        var rig = CombatFixture.Weapon(scene.Hero, profile);
+        scene.Director.BeginRun();
+
+        // Cadence 1 s scaled by 0.8 - 0.65 x clamp01(held / 1.3), plus the 0.05 pad.
+        var held = HeldIntervals(scene, rig, 4);
+        Assert.Equal(expected.Length, held.Count);
+        for (var i = 0; i < expected.Length; i++)
+            Assert.Equal(expected[i], held[i], 4);
+
+        rig.TriggerHeld = false;
+        scene.Runtime.Frame();
+        rig.TriggerHeld = true;
+        Assert.Equal(expected[0], HeldIntervals(scene, rig, 1)[0], 4);
+
+        // The fifth round empties the magazine; the reload that follows starts the spin-up over.
+        Assert.True(scene.Runtime.RunUntil(() => rig.Reloading, 600));
+        Assert.Equal(expected[0], HeldIntervals(scene, rig, 1)[0], 4);
+    }
 }

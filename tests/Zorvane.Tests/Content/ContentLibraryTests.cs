@@ -16,6 +16,35 @@ public sealed class ContentLibraryTests
         Assert.Equal("Knight", Assert.Single(library.Zones.Values).Scene);
     }
 
+    /// <summary>Loading the content registers the reference combat balance: every switch off, so the probes can turn fast fire on.</summary>
+    [Fact]
+    public void LoadingRegistersTheReferenceCombatBalance()
+    {
+        // The shared library's sounds stay registered for the other content tests, so nothing is cleared here.
+        Resources.Register(CombatBalance.ResourceName, new CombatBalance { FastFire = true });
+        CombatBalance.Forget();
+        try
+        {
+            var errors = new List<ContentException>();
+            var loaded = CombatBalance.Register(Path.Combine(ContentFixture.Folder, CombatBalance.ContentFolder), errors);
+            Assert.Empty(errors);
+            var current = CombatBalance.Current;
+            Assert.NotNull(current);
+            Assert.Same(loaded, current);
+            Assert.False(current.FastFire);
+            Assert.False(current.EnemyDropCoins);
+            Assert.False(current.AutoCycle);
+
+            var missing = new List<ContentException>();
+            Assert.Null(CombatBalance.Register(Path.Combine(ContentFixture.Folder, "no such folder"), missing));
+            Assert.Single(missing);
+        }
+        finally
+        {
+            CombatBalance.Forget();
+        }
+    }
+
     [Fact]
     public void CastStatesOnlyItsDifferencesFromItsBase()
     {

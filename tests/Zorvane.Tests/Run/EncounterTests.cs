@@ -27,15 +27,20 @@ public sealed class EncounterTests : IDisposable
     /// <summary>An enemy that stays where it spawned, so its spawn point can still be read later.</summary>
     private static Template Enemy { get; } = new("Enemy", o => o.AddComponent<ActorRig>().MovementLocked = true);
 
-    public void Dispose() => scene.Dispose();
+    public void Dispose()
+    {
+        Screen.SetSize(1280, 720);
+        scene.Dispose();
+    }
 
     /// <summary>A figure with a root, a pelvis 1.2 above it and feet 0.9 and 1 below it.</summary>
-    private static Template Figure(bool flying) => new("Figure", o =>
+    private static Template Figure(bool flying, int groundMask = 1 << 6) => new("Figure", o =>
     {
         var rig = o.AddComponent<ActorRig>();
         o.AddComponent<CityCharacterRig>();
         rig.Flying = flying;
         rig.HoverHeight = 4;
+        rig.GroundMask = groundMask;
         var bones = new Body?[14];
         bones[3] = Bone(o, "Pelvis", 1.2f);
         bones[10] = Bone(o, "Front foot", -0.9f);
@@ -176,20 +181,26 @@ public sealed class EncounterTests : IDisposable
             bone.Kind = BodyKind.Kinematic;
             s.Hero.Bones = [null, null, null, bone];
         };
+        // A wide phone screen: the right edge is 7 x 2532 / 1170 = 15.15 units right of the camera.
+        Screen.SetSize(2532, 1170);
         scene.Load("Knight");
         var camera = Camera.Main!;
         camera.Transform.Position = new Vector3(5, 0, -10);
+        camera.OrthographicSize = 7;
 
         emitter.Prefab = Figure(flying: true);
         Assert.Equal(new Vector3(30, 1.5f + 4 - 1.2f, 0), emitter.SpawnPosition());
         emitter.FlyingFromRightEdge = true;
-        var edge = 5 + camera.OrthographicSize * camera.Aspect;
-        Assert.Equal(edge + 3, emitter.SpawnPosition().X, 0.001f);
+        Assert.Equal(5 + 7 * 2532 / 1170f + 3, emitter.SpawnPosition().X, 0.001f);
 
         emitter.Prefab = Figure(flying: false);
         var walker = emitter.SpawnPosition();
         Assert.Equal(30, walker.X);
         Assert.Equal(-2 + 1 + 0.1f, walker.Y, 0.001f);
+
+        // A walker whose ground is no layer finds no floor and keeps the emitter's height.
+        emitter.Prefab = Figure(flying: false, groundMask: 0);
+        Assert.Equal(new Vector3(30, 0, 0), emitter.SpawnPosition());
 
         // A figure outside the character rigs spawns where the emitter is.
         emitter.Prefab = Enemy;

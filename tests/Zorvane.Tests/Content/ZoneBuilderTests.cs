@@ -1,0 +1,40 @@
+using System.Numerics;
+using Zorvane.Engine;
+using Zorvane.Tests.Integration;
+
+namespace Zorvane.Tests;
+
+[Collection("Engine")]
+public sealed class ZoneBuilderTests : IDisposable
+{
+    private readonly KnightZone zone = new();
+
+    public void Dispose() => zone.Dispose();
+
+    /// <summary>The built hero carries the aim guide: a line 4.5 units along its weapon while it can aim, gone once it is dead.</summary>
+    [Fact]
+    public void TheHeroShowsItsAimGuideAlongTheWeaponUntilItDies()
+    {
+        var hero = KnightZone.Hero;
+        var guide = hero.Object.GetComponent<MuzzleAimGuide>();
+        Assert.NotNull(guide);
+        Assert.Same(hero, guide.Actor);
+        var line = guide.Line;
+        Assert.NotNull(line);
+
+        hero.AimOffset = new Vector2(-3, 2);
+        zone.Frames(2);
+        var weapon = hero.Weapon!;
+        Assert.True(line.Enabled);
+        Assert.Equal(2, line.PositionCount);
+        var start = line.GetPosition(0);
+        var end = line.GetPosition(1);
+        Assert.Equal(weapon.MuzzlePosition, start);
+        Assert.Equal(4.5f, Vector3.Distance(start, end), 3);
+        Assert.Equal(1, Vector3.Dot(Vector3.Normalize(end - start), weapon.Forward), 3);
+
+        hero.TakeHit(hero.CurrentHealth + 1, Vector2.Zero, Vector2.Zero, null, projectile: false, volleyId: 0);
+        zone.Frames(1);
+        Assert.False(line.Enabled);
+    }
+}
