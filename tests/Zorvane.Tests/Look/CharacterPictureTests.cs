@@ -50,11 +50,11 @@ public sealed class CharacterPictureTests
         var scene = new LookScene();
         var obj = scene.Place(LookScene.Trooper, Vector2.Zero);
         var actor = obj.GetComponent<ActorRig>()!;
-        obj.AddComponent<Walker>();
+        obj.AddComponent<LookScene.Walker>();
         scene.Frames(60);
 
-        // One stride is two steps: the gait phase runs once per step length.
-        var stride = 2 * actor.StepLength / actor.WalkSpeed;
+        // One gait cycle, a step of each foot, covers one step length.
+        var stride = actor.StepLength / actor.WalkSpeed;
         var shots = new List<SKBitmap>();
         for (var i = 0; i < 8; i++)
         {
@@ -102,6 +102,14 @@ public sealed class CharacterPictureTests
         var face = obj.Transform.Scale.X < 0 ? -1 : 1;
         var chest = actor.Bones[1]!.Transform.Position2;
         actor.TakeHit(actor.CurrentHealth + 1, chest, new Vector2(-14 * face, 0), actor.Bones[1], projectile: true, volleyId: 1);
+        // The floating damage number would hide the fall.
+        var labels = new List<TextLabel>();
+        SceneManager.ActiveScene.FindAll(labels);
+        foreach (var label in labels)
+        {
+            label.Enabled = false;
+            SceneObject.Destroy(label.Object);
+        }
 
         var shots = new List<SKBitmap>();
         var done = 0f;
@@ -110,7 +118,7 @@ public sealed class CharacterPictureTests
             scene.Frames((int)MathF.Round((at - done) * 60));
             done = at;
             if (obj.Exists())
-                shots.Add(scene.Shot(new Vector2(-face * 1.5f, 2.2f), new Vector2(6.5f, 5)));
+                shots.Add(scene.Shot(new Vector2(-face * 1.2f, 2.2f), new Vector2(7, 5)));
         }
 
         AssertDrawn(shots.Take(1).ToList());
@@ -136,17 +144,6 @@ public sealed class CharacterPictureTests
             }
 
             Assert.True(painted > 200, $"only {painted} painted samples");
-        }
-    }
-
-    /// <summary>Walks its actor forward as a run would, after the actor's own movement step has stopped it.</summary>
-    [ExecutionOrder(-90)]
-    private sealed class Walker : Component
-    {
-        protected override void Tick()
-        {
-            if (GetComponent<ActorRig>() is { } actor)
-                actor.Move(running: true, player: null, travel: 1, Time.DeltaTime);
         }
     }
 }

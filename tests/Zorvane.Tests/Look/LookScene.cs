@@ -23,13 +23,16 @@ internal sealed class LookScene
 
     private const float PixelsPerUnit = 90;
 
+    /// <summary>A library of its own: the shared one's templates are read by tests that expect its sounds registered.</summary>
+    private static readonly Lazy<ContentLibrary> OwnLibrary = new(() => ContentLibrary.Load(ContentFixture.Folder));
+
     private static readonly Color Sky = new(0.78f, 0.88f, 0.95f);
     private static readonly Color Earth = new(0.42f, 0.36f, 0.3f);
 
     public LookScene()
     {
         Runtime = new Runtime(new SteppedClock(), seed: 1) { Device = new LookDevice { Supersample = 2 } };
-        Library = ContentFixture.Library;
+        Library = OwnLibrary.Value;
         Camera = new SceneObject("Main Camera").AddComponent<Camera>();
         Camera.Background = Sky;
         Ground(new Vector2(-20, 0), new Vector2(StepX, 0));
@@ -132,4 +135,11 @@ internal sealed class LookScene
     /// <summary>One white unit square, tinted by the renderer.</summary>
     private static readonly Sprite Solid = new(
         "solid", new TexturePage(new Texture("solid", 4, 4, Enumerable.Repeat((byte)255, 64).ToArray())), new RectangleF(0, 0, 4, 4), 4, new Vector2(0.5f, 0.5f));
+
+    /// <summary>Walks its actor forward as a run would, after the actor's own movement step has stopped it.</summary>
+    [ExecutionOrder(-90)]
+    public sealed class Walker : Component
+    {
+        protected override void Tick() => GetComponent<ActorRig>()?.Move(running: true, player: null, travel: 1, Time.DeltaTime);
+    }
 }
