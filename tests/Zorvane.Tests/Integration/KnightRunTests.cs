@@ -6,9 +6,6 @@ namespace Zorvane.Tests.Integration;
 [Collection("Engine")]
 public sealed class KnightRunTests : IDisposable
 {
-    /// <summary>The drag that turns the hero toward the route, which runs toward -x.</summary>
-    private static readonly Vector2 AimAlongTheRoute = new(-8, 0);
-
     private readonly KnightZone zone = new();
 
     public void Dispose() => zone.Dispose();
@@ -21,13 +18,13 @@ public sealed class KnightRunTests : IDisposable
         Assert.False(director.Running);
         Assert.True(director.CanAim);
         Assert.Equal(-1, director.TravelDirection);
+        Assert.True(hero.AimOffset.X < 0 && !hero.FacingRight, "the hero does not face its route");
         var thugs = KnightZone.Enemies();
         Assert.Equal(2, thugs.Count);
         var walletBefore = ProgressStore.Coins;
 
         // Only the placed enemies: the waves would overwhelm a rifle that nobody aims.
         KnightZone.StopEncounters();
-        hero.AimOffset = AimAlongTheRoute;
         director.BeginRun();
         Assert.True(director.Running);
         zone.Until(() => !director.Running, 90, "the end of the run");
@@ -58,7 +55,6 @@ public sealed class KnightRunTests : IDisposable
     {
         var director = KnightZone.Director;
         var hero = KnightZone.Hero;
-        hero.AimOffset = AimAlongTheRoute;
         director.BeginRun();
         zone.Seconds(2);
         Assert.True(director.Running);
@@ -84,6 +80,27 @@ public sealed class KnightRunTests : IDisposable
         Assert.NotSame(director, RunDirector.Current);
         Assert.False(KnightZone.Hero.Dead);
         Assert.False(KnightZone.Director.Running);
+        zone.AssertClean();
+    }
+
+    [Fact]
+    public void TheFullZoneWithItsWavesPlaysToAnEndWithoutAFault()
+    {
+        var director = KnightZone.Director;
+        var hero = KnightZone.Hero;
+        director.BeginRun();
+        zone.Until(() => !director.Running, 90, "the end of the run");
+
+        var emitters = new List<EncounterEmitter>();
+        SceneManager.ActiveScene.FindAll(emitters);
+        Assert.Contains(emitters, e => e.SpawnCount > 0);
+        Assert.True(hero.Weapon!.HitsLanded > 0);
+        Assert.Equal(!hero.Dead, director.Won);
+        zone.Until(() => director.ResultReady, 5, "the result");
+        Assert.Equal(director.RunCoins, ProgressStore.Coins);
+        director.Continue();
+        zone.Frames(2);
+        Assert.Equal(director.Won ? CampaignZone.Scenes[1] : KnightZone.Scene, KnightZone.Active);
         zone.AssertClean();
     }
 }
