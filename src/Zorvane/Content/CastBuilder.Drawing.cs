@@ -19,6 +19,8 @@ public static partial class CastBuilder
         ];
 
         private static readonly Vector2 Centre = new(0.5f, 0.5f);
+        private static readonly Vector2 LowerMiddle = new(0.5f, 0.3f);
+        private static readonly Vector2 UpperMiddle = new(0.5f, 0.7f);
 
         public static void Build(SceneObject root, CityCharacterRig rig, string file, ContentArt art)
         {
@@ -81,6 +83,12 @@ public static partial class CastBuilder
                 segment.UseJointAnchors = true;
                 segment.StartJoint = art.Anchor(file, piece, piece + "-start", segment.StartJoint);
                 segment.EndJoint = art.Anchor(file, piece, piece + "-end", segment.EndJoint);
+                Skin(segment, renderer, segment.StartJoint, segment.EndJoint);
+            }
+            else
+            {
+                // Body and head bend their upper half about the middle.
+                Skin(segment, renderer, LowerMiddle, UpperMiddle);
             }
 
             switch (piece)
@@ -96,6 +104,27 @@ public static partial class CastBuilder
                 case "BackThigh": rig.BackThigh = segment; break;
                 case "BackShin": rig.BackShin = segment; break;
             }
+        }
+
+        /// <summary>
+        /// Binds the piece's sprite skin to the piece itself and a flex bone halfway between two painted points, its
+        /// x axis running from the first to the second, so that a bend turns the second half about the middle.
+        /// </summary>
+        private static void Skin(CitySkinSegment segment, SpriteRenderer renderer, Vector2 from, Vector2 to)
+        {
+            var sprite = renderer.Sprite!;
+            var a = sprite.BoundsMin + sprite.Size * from;
+            var b = sprite.BoundsMin + sprite.Size * to;
+            // The axis holds the rest direction, so the flex bone's own angle is the bend alone.
+            var axis = new SceneObject(renderer.Object.Name + " flex axis", renderer.Transform);
+            axis.Transform.LocalPosition = new Vector3((a + b) * 0.5f, 0);
+            axis.Transform.LocalAngle = float.RadiansToDegrees(MathF.Atan2(b.Y - a.Y, b.X - a.X));
+            var flex = new SceneObject(renderer.Object.Name + " flex", axis.Transform);
+            var skin = renderer.Object.AddComponent<SpriteSkin>();
+            skin.Renderer = renderer;
+            skin.Bind(renderer.Transform, flex.Transform);
+            segment.Skin = skin;
+            segment.FlexBone = flex.Transform;
         }
     }
 }

@@ -15,10 +15,28 @@ public static partial class CastBuilder
         /// <summary>Height of the foot bones above the ground, the clearance a planted foot keeps.</summary>
         public const float FootHeight = 0.1f;
 
-        /// <summary>Hip to ankle along a straight leg, the drawn leg's shortest length.</summary>
-        public const float LegLength = 1.35f;
+        /// <summary>
+        /// Height of the drawn ankle over flat ground: the drawing raises each ankle this far above the ground under
+        /// its sole, so the boot stands on it.
+        /// </summary>
+        public const float DrawnAnkleHeight = 0.215f;
 
-        private const float HipBend = 0.04f;
+        /// <summary>
+        /// Hip over ankle of a standing character once the actor has sunk its pelvis: a little under the shortest
+        /// drawn leg, so the knees show a slight bend instead of a crouch.
+        /// </summary>
+        public const float StandingHipHeight = 1.3f;
+
+        /// <summary>Where the drawing puts the hips across the body: ahead of the centre for the front leg, behind for the back.</summary>
+        private const float FrontHipX = 0.26f;
+        private const float BackHipX = -0.24f;
+
+        /// <summary>Where the feet stand at rest: a little wider than the hips, the front foot ahead, so the legs never cross.</summary>
+        private const float FrontFootX = 0.3f;
+        private const float BackFootX = -0.3f;
+
+        /// <summary>The skeleton's knee sits this far ahead of the hip-ankle line, so its leg bends the drawn way.</summary>
+        private const float KneeLead = 0.06f;
         private const float NormalUpperArm = 0.69f;
         private const float NormalForearm = 0.76f;
         private const float HeavyUpperArm = 0.94f;
@@ -43,7 +61,7 @@ public static partial class CastBuilder
             var space = root.Transform;
             var lift = rig.Heavy ? 0.05f : 0.1f;
             var hipDrop = rig.BodyHeight * 0.4f - lift;
-            var pelvisY = FootHeight + LegLength - HipBend + hipDrop;
+            var pelvisY = DrawnAnkleHeight + StandingHipHeight + actor.KneeCompression + hipDrop;
             var centreY = pelvisY + lift;
             var shoulderY = centreY + rig.BodyHeight * 0.3f;
             var headY = centreY + rig.BodyHeight * 0.37f + rig.HeadSize * rig.HeadHeightRatio * 0.42f;
@@ -63,8 +81,8 @@ public static partial class CastBuilder
 
             Arm(space, bones, 4, chest, "Front", new Vector2(0.12f, shoulderY), upper, fore, out var frontPalm);
             Arm(space, bones, 6, chest, "Back", new Vector2(-0.12f, shoulderY), upper, fore, out var backPalm);
-            Leg(space, bones, 8, pelvis, "Front", 0.08f, hipY);
-            Leg(space, bones, 11, pelvis, "Back", -0.08f, hipY);
+            Leg(space, bones, 8, pelvis, "Front", new Vector2(FrontHipX, hipY), FrontFootX);
+            Leg(space, bones, 11, pelvis, "Back", new Vector2(BackHipX, hipY), BackFootX);
             actor.Bones = bones;
             actor.FrontPalm = frontPalm;
             actor.BackPalm = backPalm;
@@ -99,11 +117,10 @@ public static partial class CastBuilder
             palm.Transform.Position = space.TransformPoint(new Vector3(wrist, 0));
         }
 
-        private static void Leg(Transform space, Body?[] bones, int index, Body pelvis, string side, float x, float hipY)
+        private static void Leg(Transform space, Body?[] bones, int index, Body pelvis, string side, Vector2 hip, float footX)
         {
-            var hip = new Vector2(x, hipY);
-            var knee = new Vector2(x + 0.06f, FootHeight + (hipY - FootHeight) * 0.5f);
-            var ankle = new Vector2(x, FootHeight);
+            var ankle = new Vector2(footX, FootHeight);
+            var knee = (hip + ankle) * 0.5f + new Vector2(KneeLead, 0);
             var thigh = Limb(space, bones, index, pelvis, side + " thigh", hip);
             var shin = Limb(space, bones, index + 1, thigh, side + " shin", knee);
             Limb(space, bones, index + 2, shin, side + " foot", ankle);

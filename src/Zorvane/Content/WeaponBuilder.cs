@@ -11,8 +11,11 @@ public static class WeaponBuilder
 
     private static readonly Vector2 Centre = new(0.5f, 0.5f);
 
-    /// <summary>Where the trigger hand sits ahead of the shoulder the holder turns about.</summary>
-    private static readonly Vector2 HoldPoint = new(0.55f, -0.2f);
+    /// <summary>
+    /// Where the trigger hand sits ahead of the shoulder the holder turns about: low enough that a level weapon
+    /// passes under the chin, not across the face.
+    /// </summary>
+    private static readonly Vector2 HoldPoint = new(0.55f, -0.42f);
 
     /// <summary>A held weapon under a parent: the rig, its artwork with painted grips, and the grip, muzzle and ejection points.</summary>
     public static WeaponRig Build(WeaponData data, string name, Transform parent, ContentLibrary library)
