@@ -34,10 +34,17 @@ public static class Audio
     {
         if (clip is null)
             return;
-        Interlocked.Increment(ref playedCount);
-        if (silent)
-            return;
-        Mixer.Play(clip, volume, pitch, pan);
+        Request(clip, volume, pitch, pan, AudioMixer.DefaultPriority, source: 0);
+    }
+
+    /// <summary>Counts a request that is asked for but not heard.</summary>
+    internal static void Count() => Interlocked.Increment(ref playedCount);
+
+    /// <summary>Counts a request and hands it to the mixer unless there is no device; false when nothing was queued.</summary>
+    internal static bool Request(AudioClip clip, float volume, float pitch, float pan, int priority, int source)
+    {
+        Count();
+        return !silent && Mixer.Play(clip, volume, pitch, pan, priority, source);
     }
 
     /// <summary>Fades out every voice, drops waiting requests, and restores full volume and a zero count.</summary>

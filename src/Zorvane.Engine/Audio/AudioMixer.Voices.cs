@@ -24,7 +24,19 @@ public sealed partial class AudioMixer
                 renderedGeneration = command.Generation;
             }
 
-            Start(command);
+            if (command.IsStop)
+                StopSource(command.Source);
+            else
+                Start(command);
+        }
+    }
+
+    private void StopSource(int source)
+    {
+        for (var i = 0; i < voices.Length; i++)
+        {
+            if (voices[i].InUse && !voices[i].Stopping && voices[i].Source == source)
+                voices[i].StopFrames = FadeFrames;
         }
     }
 
@@ -39,12 +51,18 @@ public sealed partial class AudioMixer
 
     private void Start(in MixerCommand command)
     {
-        var data = command.Clip.Data;
+        var clip = command.Clip!;
+        var data = clip.Data;
         if (data.Length == 0)
             return;
 
         if (CountPlaying() >= MaximumVoices)
-            voices[QuietestOldest()].StopFrames = FadeFrames;
+        {
+            var victim = LeastImportant();
+            if (voices[victim].Priority < command.Priority)
+                return;
+            voices[victim].StopFrames = FadeFrames;
+        }
 
         // Constant power: left² + right² stays 1 across the whole pan range. A hard side is snapped to exact
         // silence opposite, which the cosine of a rounded quarter turn would miss by a hair.
@@ -56,13 +74,15 @@ public sealed partial class AudioMixer
         {
             Samples = data,
             Position = 0,
-            Step = command.Pitch * (double)command.Clip.SampleRate / OutputRate,
+            Step = command.Pitch * (double)clip.SampleRate / OutputRate,
             GainLeft = command.Volume * left,
             GainRight = command.Volume * right,
             Volume = command.Volume,
             Played = 0,
             StopFrames = -1,
             Order = nextOrder++,
+            Source = command.Source,
+            Priority = command.Priority,
         };
         Volatile.Write(ref started, started + 1);
     }
@@ -79,7 +99,8 @@ public sealed partial class AudioMixer
         return count;
     }
 
-    private int QuietestOldest()
+    /// <summary>The playing voice that gives way first: the highest priority number, then the quietest, then the oldest.</summary>
+    private int LeastImportant()
     {
         var best = -1;
         for (var i = 0; i < voices.Length; i++)
@@ -87,12 +108,20 @@ public sealed partial class AudioMixer
             ref readonly var voice = ref voices[i];
             if (!voice.InUse || voice.Stopping)
                 continue;
-            if (best < 0 || voice.Volume < voices[best].Volume
-                || (voice.Volume == voices[best].Volume && voice.Order < voices[best].Order))
+            if (best < 0 || GivesWayBefore(voice, voices[best]))
                 best = i;
         }
 
         return best;
+    }
+
+    private static bool GivesWayBefore(in Voice voice, in Voice other)
+    {
+        if (voice.Priority != other.Priority)
+            return voice.Priority > other.Priority;
+        if (voice.Volume != other.Volume)
+            return voice.Volume < other.Volume;
+        return voice.Order < other.Order;
     }
 
     /// <summary>A free slot, or else the cut-off voice nearest its end, whose last few quiet frames are given up.</summary>

@@ -11,8 +11,20 @@ public sealed partial class AudioMixer
     public const int OutputRate = 48_000;
     public const int Channels = 2;
 
-    /// <summary>Voices that may sound at once; a new one beyond this drops the quietest, oldest first.</summary>
+    /// <summary>
+    /// Voices that may sound at once; a new one beyond this replaces the least important voice (the highest priority
+    /// number, then the quietest, then the oldest), and is itself dropped when every playing voice matters more.
+    /// </summary>
     public const int MaximumVoices = 48;
+
+    /// <summary>The most important priority; lower numbers win a place in a full mixer.</summary>
+    public const int HighestPriority = 0;
+
+    /// <summary>The least important priority.</summary>
+    public const int LowestPriority = 256;
+
+    /// <summary>The priority of a sound with no source of its own.</summary>
+    public const int DefaultPriority = 128;
 
     /// <summary>Seconds of fade at a voice's start, end or cut-off: long enough not to click, short enough not to blur a hit.</summary>
     public const float FadeSeconds = 0.003f;
@@ -62,9 +74,17 @@ public sealed partial class AudioMixer
     /// Asks for a clip to play once from the next rendered buffer on. Volume is at least 0, pitch is a playback-rate
     /// factor, pan runs from -1 (left) to 1 (right). Returns false when the queue is full and the request was dropped.
     /// </summary>
-    public bool Play(AudioClip clip, float volume = 1f, float pitch = 1f, float pan = 0f)
+    public bool Play(AudioClip clip, float volume = 1f, float pitch = 1f, float pan = 0f) =>
+        Play(clip, volume, pitch, pan, DefaultPriority, source: 0);
+
+    /// <summary>
+    /// As <see cref="Play(AudioClip, float, float, float)"/>, for a voice owned by a source (id above 0, or 0 for none)
+    /// at a priority from 0 (most important) to 256, so that <see cref="Stop"/> can find it and a full mixer can rank it.
+    /// </summary>
+    public bool Play(AudioClip clip, float volume, float pitch, float pan, int priority, int source)
     {
         ArgumentNullException.ThrowIfNull(clip);
+        ArgumentOutOfRangeException.ThrowIfNegative(source);
         if (Interlocked.Increment(ref pending) > QueueCapacity)
         {
             Interlocked.Decrement(ref pending);
@@ -74,8 +94,22 @@ public sealed partial class AudioMixer
         volume = float.IsNaN(volume) ? 0f : MathF.Max(volume, 0f);
         pitch = float.IsNaN(pitch) ? 1f : Math.Clamp(pitch, MinimumPitch, MaximumPitch);
         pan = float.IsNaN(pan) ? 0f : Math.Clamp(pan, -1f, 1f);
-        commands.Enqueue(new MixerCommand(clip, volume, pitch, pan, Volatile.Read(ref generation)));
+        priority = Math.Clamp(priority, HighestPriority, LowestPriority);
+        commands.Enqueue(new MixerCommand(clip, volume, pitch, pan, source, priority, Volatile.Read(ref generation)));
         return true;
+    }
+
+    /// <summary>
+    /// Fades out, at the next render, every voice the source started before this call; requests after it play.
+    /// Never refused by a full queue, so a stop is not lost: callers ask only after they played, which keeps the
+    /// queue bounded. Source 0 (no owner) stops nothing.
+    /// </summary>
+    public void Stop(int source)
+    {
+        if (source <= 0)
+            return;
+        Interlocked.Increment(ref pending);
+        commands.Enqueue(new MixerCommand(null, 0f, 1f, 0f, source, LowestPriority, Volatile.Read(ref generation)));
     }
 
     /// <summary>Fades out every voice at the next render and discards requests made before this call.</summary>

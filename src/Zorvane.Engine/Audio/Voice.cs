@@ -15,7 +15,7 @@ internal struct Voice
     public float GainLeft;
     public float GainRight;
 
-    /// <summary>The requested volume, which decides who is dropped when the mixer is full.</summary>
+    /// <summary>The requested volume, which decides who is dropped among equals when the mixer is full.</summary>
     public float Volume;
 
     /// <summary>Output frames already produced, for the fade-in.</summary>
@@ -26,6 +26,12 @@ internal struct Voice
 
     /// <summary>Start sequence number: lower is older.</summary>
     public long Order;
+
+    /// <summary>The id of the source that started it, 0 for none.</summary>
+    public int Source;
+
+    /// <summary>0 is the most important; a full mixer gives up the highest number first.</summary>
+    public int Priority;
 
     public readonly bool InUse => Samples is not null;
 

@@ -25,4 +25,8 @@ public sealed partial class CityActorAudio
     private const float SwingReach = 4;
     private const float SwingVolume = 0.22f;
     private const float HeavySwingPitch = 0.85f;
+
+    // The hero's own sounds keep their place in a crowded mix; enemies give way first.
+    private const int HeroPriority = 90;
+    private const int OtherPriority = 160;
 }

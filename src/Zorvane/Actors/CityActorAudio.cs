@@ -9,6 +9,7 @@ public sealed partial class CityActorAudio : Component
 {
     private ActorRig? actor;
     private CityCharacterRig? rig;
+    private AudioSource? source;
     private ActorRig? subscribed;
     private readonly Action<ActorRig> onKilled;
     private bool frontPlanted;
@@ -41,6 +42,9 @@ public sealed partial class CityActorAudio : Component
     /// <summary>Landing sounds actually started.</summary>
     public int LandingsPlayed { get; private set; }
 
+    /// <summary>The actor's own 2D source, added on waking.</summary>
+    public AudioSource? Source => source;
+
     /// <summary>None for a missing or empty array, else a uniformly random entry.</summary>
     public static AudioClip? Pick(AudioClip[]? clips) =>
         clips is null || clips.Length == 0 ? null : clips[Rng.Range(0, clips.Length)];
@@ -67,7 +71,18 @@ public sealed partial class CityActorAudio : Component
             pan = PanFor(actor.Transform.Position.X - player.Transform.Position.X);
         }
 
-        Audio.PlayOneShot(clip, gain * volume, pitch, pan);
+        if (source.Exists())
+        {
+            source.Pan = pan;
+            source.Pitch = pitch;
+            source.PlayOneShot(clip, gain * volume);
+        }
+        else
+        {
+            // Not woken yet, or its source was taken away: the shared mix still voices it.
+            Audio.PlayOneShot(clip, gain * volume, pitch, pan);
+        }
+
         return true;
     }
 
@@ -104,6 +119,8 @@ public sealed partial class CityActorAudio : Component
     {
         actor = GetComponent<ActorRig>();
         rig = GetComponent<CityCharacterRig>();
+        source = AddComponent<AudioSource>();
+        source.Priority = actor.Exists() && actor.PlayerControlled ? HeroPriority : OtherPriority;
     }
 
     protected override void Enable()
@@ -116,10 +133,11 @@ public sealed partial class CityActorAudio : Component
 
     protected override void Disable()
     {
-        // There is no per-actor voice to silence: one-shots finish on their own in the shared mix.
         if (subscribed is not null)
             subscribed.Killed -= onKilled;
         subscribed = null;
+        if (source.Exists())
+            source.Stop();
     }
 
     protected override void AfterTick()
