@@ -144,6 +144,14 @@ public static partial class Physics
         return Overlap(ShapeMath.Bounds(box, in pose), in pose, layerMask, results, includeTriggers);
     }
 
+    /// <summary>Every collider that overlaps this collider's own shapes (those on its own body excepted); returns how many were added to the cleared list.</summary>
+    public static int OverlapCollider(Collider collider, int layerMask, List<Collider> results, bool includeTriggers = true)
+    {
+        results.Clear();
+        PhysicsSystem.CollectOverlaps(collider, layerMask, includeTriggers, 0, results);
+        return results.Count;
+    }
+
     private static int Overlap(Bounds area, in Pose pose, int layerMask, List<Collider> results, bool includeTriggers)
     {
         results.Clear();

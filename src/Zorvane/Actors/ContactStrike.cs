@@ -49,26 +49,6 @@ public sealed partial class ContactStrike : Component
         }
     }
 
-    /// <summary>Every collider the reach overlaps, on any layer and triggers included.</summary>
-    /// <remarks>Boxes and circles are tested as themselves; any other shape by its bounding box.</remarks>
-    private void Touching(Collider reach)
-    {
-        var t = reach.Transform;
-        switch (reach)
-        {
-            case CircleCollider circle:
-                var radius = circle.Radius * MathF.Max(MathF.Abs(t.Scale.X), MathF.Abs(t.Scale.Y));
-                Physics.OverlapCircle(t.TransformPoint(circle.Offset), radius, Layers.All, contacts);
-                break;
-            case BoxCollider box:
-                var size = box.Size * new Vector2(MathF.Abs(t.Scale.X), MathF.Abs(t.Scale.Y));
-                var angle = t.Angle + (t.Mirrored ? -box.Angle : box.Angle);
-                Physics.OverlapBox(t.TransformPoint(box.Offset), size, angle, Layers.All, contacts);
-                break;
-            default:
-                var bounds = reach.Bounds;
-                Physics.OverlapBox(bounds.Center, bounds.Size, 0, Layers.All, contacts);
-                break;
-        }
-    }
+    /// <summary>Every collider the reach's own shapes overlap, on any layer and triggers included.</summary>
+    private void Touching(Collider reach) => Physics.OverlapCollider(reach, Layers.All, contacts);
 }

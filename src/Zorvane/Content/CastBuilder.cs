@@ -49,7 +49,7 @@ public static partial class CastBuilder
         if (cast.Hop is { } hop)
             actor.HopMotor = Hop(root, hop);
         if (cast.FlightStyle is { } style)
-            root.AddComponent<CampaignFlightRig>().Style = style;
+            Flight.Build(root, rig, style, cast.FlightHumanoid ?? false, cast.Art ?? string.Empty, library.Art);
 
         if (cast.Weapon is { } weaponName && library.Weapons.TryGetValue(weaponName, out var weapon))
             WeaponBuilder.Build(weapon, weaponName, skeleton.WeaponHolder.Transform, library);

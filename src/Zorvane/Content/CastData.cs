@@ -44,6 +44,9 @@ public sealed class CastData
     /// <summary>A flight style (wings, rotor, jetpack, balloons, ninja, drone) for a flyer.</summary>
     public FlightPresentation? FlightStyle { get; set; }
 
+    /// <summary>A flyer that keeps its full human drawing and only gets its props; otherwise it is drawn as a compact body.</summary>
+    public bool? FlightHumanoid { get; set; }
+
     /// <summary>Hops along the ground between walks.</summary>
     public CastHop? Hop { get; set; }
 

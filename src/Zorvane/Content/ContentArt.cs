@@ -23,6 +23,12 @@ public sealed class ContentArt
     /// <summary>Pieces a character may draw.</summary>
     public static readonly string[] OptionalPieces = ["Backpack", "Equipment"];
 
+    /// <summary>A flyer's wings and its numbered props, each optional; props are read up to the first number missing.</summary>
+    public static readonly string[] FlightPieces =
+    [
+        "LeftWing", "RightWing", "Accessory0", "Accessory1", "Accessory2", "Accessory3", "Accessory4", "Accessory5", "Accessory6", "Accessory7",
+    ];
+
     /// <summary>The limb pieces, stretched between the joint markers painted at their two ends.</summary>
     public static readonly string[] LimbPieces =
     [
@@ -70,7 +76,7 @@ public sealed class ContentArt
         var builder = new SpriteAtlasBuilder(file, PixelsPerUnit);
         var ids = System.Xml.Linq.XDocument.Load(path).Descendants()
             .Select(e => (string?)e.Attribute("id")).OfType<string>().ToHashSet(StringComparer.Ordinal);
-        foreach (var piece in CharacterPieces.Concat(OptionalPieces).Append(WeaponWhole))
+        foreach (var piece in CharacterPieces.Concat(OptionalPieces).Concat(FlightPieces).Append(WeaponWhole))
         {
             if (ids.Contains(piece))
                 builder.Add(piece, path, Centre, piece);

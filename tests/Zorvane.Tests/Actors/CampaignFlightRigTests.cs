@@ -53,13 +53,12 @@ public sealed class CampaignFlightRigTests
     [InlineData(FlightPresentation.Wings, new[] { 0, 1, 2, 3 })]
     public void OnlyTheBodyKeepsItsHitBoxes(FlightPresentation style, int[] kept)
     {
-        var (f, flight) = Flyer(style);
+        var (f, _) = Flyer(style);
         foreach (var bone in f.Actor.Bones)
             bone!.Object.AddComponent<BoxCollider>();
         f.Frames(1);
         for (var i = 0; i < f.Actor.Bones.Length; i++)
             Assert.Equal(kept.Contains(i), f.Actor.Bones[i]!.GetComponent<BoxCollider>()!.Enabled);
-        Assert.Equal(style, flight.Style);
     }
 
     [Fact]

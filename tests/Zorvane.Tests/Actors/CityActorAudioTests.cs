@@ -122,10 +122,23 @@ public sealed class CityActorAudioTests
         Advance(runtime, 0.1f);
         Assert.Equal(1, audio.LandingsPlayed);
 
+        // Re-enabling subscribes once: a doubled subscription would voice the one kill twice.
+        for (var i = 0; i < 2; i++)
+        {
+            audio.Object.SetActive(false);
+            audio.Object.SetActive(true);
+        }
+
         hero.TakeHit(500, Vector2.Zero, Vector2.Zero, null, false, 0);
         Assert.Equal(1, audio.DeathsPlayed);
-        audio.Object.SetActive(false);
-        audio.Object.SetActive(true);
-        Assert.Equal(1, audio.DeathsPlayed);
+
+        // A switched-off voice hears no kill.
+        var enemy = Actor("Enemy", new Vector2(3, 0), player: false);
+        var quiet = Voice(enemy);
+        Advance(runtime, 0.1f);
+        quiet.Enabled = false;
+        enemy.TakeHit(500, Vector2.Zero, Vector2.Zero, null, false, 0);
+        Assert.True(enemy.Dead);
+        Assert.Equal(0, quiet.DeathsPlayed);
     }
 }

@@ -199,6 +199,30 @@ public sealed class CityCharacterRigRagdollTests
         Assert.Same(bird.Rig.CorpseTorso.Transform, bird.Rig.Head!.Transform.Parent);
     }
 
+    /// <summary>Without a front forearm body the torso carries the equipment, so it still rides and fades with the corpse.</summary>
+    [Theory]
+    [InlineData(6, -1)]
+    [InlineData(12, 7)]
+    public void EquipmentWithoutAFrontArmRidesTheTorso(int markers, int missing)
+    {
+        var f = Standing(1);
+        var bat = f.Piece("Bat", CityRigFixture.Square(2, 0.5f));
+        f.Rig.Equipment = bat;
+        var joints = f.Rig.EditableJoints[..markers];
+        if (missing >= 0)
+            joints[missing] = null;
+        f.Rig.EditableJoints = joints;
+        f.Rig.BuildCorpse(Vector2.Zero, f.Rig.Body!.Transform.Position2, 1, false, 0, Vector2.Zero);
+
+        var torso = f.Rig.CorpseTorso!;
+        Assert.Same(torso.Transform, bat.Transform.Parent);
+        Assert.Equal(2.4f + 0.15f, torso.Mass, 1e-4f);
+        // With no lifetime left the corpse is fully faded.
+        f.Rig.CorpseLifetime = 0;
+        f.Rig.PoseDeath();
+        Assert.Equal(0, bat.Color.A);
+    }
+
     /// <summary>A character posed on flat ground, dead and ready to become a corpse.</summary>
     internal static CityRigFixture Standing(float face)
     {

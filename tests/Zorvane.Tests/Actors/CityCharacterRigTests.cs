@@ -93,6 +93,30 @@ public sealed class CityCharacterRigTests
     }
 
     [Fact]
+    public void PaintedEquipmentWithoutGripsMirrorsWithTheFacing()
+    {
+        // Without grips nothing corrects the placement, so the equipment axis alone decides which side it lands on.
+        (Vector3 Centre, Vector3 Hand, float Angle) Pose(float face)
+        {
+            var f = new CityRigFixture(face);
+            f.Rig.Equipment = f.Piece("Bat", CityRigFixture.Square(2, 0.5f));
+            f.Rig.UseEquipmentGrips = false;
+            f.Rig.PoseLiving(0);
+            var root = f.Character.Transform.Position;
+            return (f.Rig.Equipment.Transform.Position - root, f.Rig.EditableJoints[11]!.Position - root, f.Rig.Equipment.Transform.Angle);
+        }
+
+        var right = Pose(1);
+        var left = Pose(-1);
+        var mirror = new Vector3(-1, 1, 1);
+        AssertNear(right.Centre * mirror, left.Centre);
+        AssertNear(right.Hand * mirror, left.Hand);
+        Assert.Equal(-right.Angle, left.Angle, 1e-3f);
+        // The equipment leans forward and up from the hand, ahead of the body.
+        Assert.True(right.Centre.X > 0.9f && left.Centre.X < -0.9f, $"right {right.Centre}, left {left.Centre}");
+    }
+
+    [Fact]
     public void CharacterWithoutActorDrawsNothing()
     {
         var f = new CityRigFixture();

@@ -41,6 +41,27 @@ public sealed class CityHitboxRigTests
         Assert.Equal(4, hitboxes.Chest!.Points.Count);
     }
 
+    [Fact]
+    public void UnchangedPoseRebuildsNoCollider()
+    {
+        var f = Rigged(1, out var hitboxes);
+        f.Rig.PoseLiving(0);
+        hitboxes.SyncPose();
+        var chest = hitboxes.Chest!.GetPath(0);
+
+        // A rewrite of the same sizes and corners would tear down and rebuild both colliders, allocating each time.
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        hitboxes.SyncPose();
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Same(chest, hitboxes.Chest.GetPath(0));
+
+        // A moved body still moves the chest.
+        f.Rig.Body!.Transform.Position += new Vector3(0, 0.5f, 0);
+        hitboxes.SyncPose();
+        Assert.NotSame(chest, hitboxes.Chest.GetPath(0));
+        Assert.Equal(0.5f, hitboxes.Chest.GetPath(0)[0].Y - chest[0].Y, 1e-4f);
+    }
+
     private static CityRigFixture Rigged(float face, out CityHitboxRig hitboxes)
     {
         var f = new CityRigFixture(face, scale: 1);

@@ -68,7 +68,10 @@ public sealed class ConductTests
         Assert.Equal(1, killedBy);
         foreach (var bone in enemy.Bones)
             Assert.Equal(BodyKind.Dynamic, bone!.Kind);
+        Assert.All(enemy.Object.GetComponentsInChildren<HingeJoint>(includeInactive: true), h => Assert.True(h.Enabled, h.Name));
         Assert.Equal(-2, enemy.Bones[0]!.Velocity.X, 3);
+        // The struck mid torso alone takes the (1, 0) impulse on top of the walking velocity.
+        Assert.Equal(-2 + 1 / enemy.Bones[2]!.Mass, enemy.Bones[2]!.Velocity.X, 3);
 
         ActorFixture.Run(runtime, 0.9f);
         Assert.False(enemy.Object.IsDestroyed);
@@ -85,6 +88,11 @@ public sealed class ConductTests
         var enemy = ActorFixture.Actor(new Vector2(3, 0), hero: false, (_, o) => o.AddComponent<CityCharacterRig>());
         runtime.Frame();
         var rig = enemy.GetComponent<CityCharacterRig>()!;
+        // A plain square-root response with no floor, ceiling or bullet boost, so the expected throw is worked by hand.
+        rig.DeathImpulseScale = 1;
+        rig.MinimumDeathImpulse = 0;
+        rig.MaximumDeathImpulse = 100;
+        rig.BulletDeathImpulseMultiplier = 1;
 
         enemy.TakeHit(60, new Vector2(3, 1), new Vector2(3, 1), null, projectile: true, volleyId: 7);
         enemy.TakeHit(60, new Vector2(3, 1), new Vector2(2, 0), null, projectile: true, volleyId: 7);
@@ -93,9 +101,9 @@ public sealed class ConductTests
         Assert.Equal(ActorRig.EnemyCorpseFadeTime, rig.CorpseLifetime);
         foreach (var bone in enemy.Bones)
             Assert.False(bone!.Simulated);
-        // The whole volley's impulse (3, 1) + (2, 0) is shaped once, then scaled for a bullet.
-        var shaped = CityCharacterRig.ShapeDeathImpulse(new Vector2(5, 1), rig.DeathImpulseScale, rig.MinimumDeathImpulse, rig.MaximumDeathImpulse);
-        Assert.Equal(shaped * rig.BulletDeathImpulseMultiplier, rig.TotalProjectileImpulse);
+        // The whole volley's impulse (3, 1) + (2, 0), |(5, 1)| = 5.099, shaped once: along (5, 1) with length sqrt(5.099) = 2.2581.
+        Assert.Equal(2.2143f, rig.TotalProjectileImpulse.X, 3e-4f);
+        Assert.Equal(0.4429f, rig.TotalProjectileImpulse.Y, 3e-4f);
     }
 
     /// <summary>The head rule reads the combat rules asset.</summary>

@@ -106,4 +106,56 @@ public sealed class CastBuilderTests
         Assert.Equal(1.9f, bruiser.BodyWidth);
         Assert.True(library.Template("city-yard/trooper").Prototype.GetComponent<ActorRig>()!.PlayerControlled);
     }
+
+    /// <summary>A flight style draws over the cast's own rig: a compact flyer hides its limbs and dies as one body, a humanoid one keeps both.</summary>
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void FlightStyleDrawsOverTheCastsRig(bool humanoid)
+    {
+        var runtime = new Runtime(new SteppedClock(), seed: 1);
+        var cast = new CastData
+        {
+            Art = "characters/city-yard/street-thug.svg",
+            Flying = true,
+            FlightStyle = FlightPresentation.Rotor,
+            FlightHumanoid = humanoid,
+        };
+        var root = CastBuilder.Build(cast, ContentFixture.Library).Instantiate(new Vector3(0, 3, 0));
+        var rig = root.GetComponent<CityCharacterRig>()!;
+        var flight = root.GetComponent<CampaignFlightRig>()!;
+        Assert.Same(rig, flight.Rig);
+        Assert.Equal(FlightPresentation.Rotor, flight.Style);
+
+        runtime.Frame();
+        Assert.Equal(humanoid, rig.FrontThigh!.Renderer!.Enabled);
+        Assert.Equal(humanoid, rig.FrontHand!.Enabled);
+
+        rig.Actor!.Dead = true;
+        rig.BuildCorpse(Vector2.Zero, rig.Body!.Transform.Position2, 1, false, 0, Vector2.Zero);
+        Assert.Equal(humanoid, rig.RagdollBodies.Count > 1);
+    }
+
+    [Fact]
+    public void FlyerWingsAndPropsComeFromTheArtsGroups()
+    {
+        using var folder = new TempFolder();
+        static string Group(string id) => "<g id=\"" + id + "\"><rect x=\"0\" y=\"0\" width=\"40\" height=\"20\" fill=\"#808080\"/></g>";
+        folder.Write("flyer.svg", "<svg xmlns=\"http://www.w3.org/2000/svg\" viewBox=\"0 0 200 200\">"
+            + Group("LeftWing") + Group("RightWing") + Group("Accessory0") + Group("Accessory1") + Group("Accessory3") + "</svg>");
+        var art = new ContentArt(folder.Path);
+        var runtime = new Runtime(new SteppedClock(), seed: 1);
+        var root = new SceneObject("Flyer");
+        var rig = root.AddComponent<CityCharacterRig>();
+
+        var flight = CastBuilder.Flight.Build(root, rig, FlightPresentation.Wings, humanoid: false, "flyer.svg", art);
+        Assert.Same(rig, flight.Rig);
+        Assert.False(flight.Humanoid);
+        Assert.Equal("LeftWing", flight.LeftWing!.Renderer!.Sprite!.Name);
+        Assert.Equal("RightWing", flight.RightWing!.Renderer!.Sprite!.Name);
+        Assert.True(flight.LeftWing.Renderer.SortingOrder < flight.RightWing.Renderer.SortingOrder);
+        // Props run from Accessory0 up to the first gap; Accessory3 is past it.
+        Assert.Equal(["Accessory0", "Accessory1"], flight.Accessories.Select(a => a!.Sprite!.Name));
+        GC.KeepAlive(runtime);
+    }
 }

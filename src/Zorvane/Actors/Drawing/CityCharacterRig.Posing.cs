@@ -236,7 +236,7 @@ public sealed partial class CityCharacterRig
         var equipment = Equipment!;
         var angle = frame.Face * (EquipmentRestAngle - swing);
         var hand = frame.Centre + frame.Side * EquipmentReach - frame.Up * 0.05f;
-        var axis = Turn(Vector3.UnitX, angle);
+        var axis = Turn(new Vector3(frame.Face, 0, 0), angle);
         var width = EquipmentWidth;
         var height = EquipmentAspect > 0 ? width * EquipmentAspect : EquipmentDefaultHeight;
         Place(equipment, hand + axis * (width * 0.36f), new Vector2(width, height), angle);

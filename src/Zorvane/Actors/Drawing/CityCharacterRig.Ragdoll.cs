@@ -227,30 +227,32 @@ public sealed partial class CityCharacterRig
         Move(NeckAnchor, torso.Transform);
 
         // Without a full set of joint markers there is no pose to build limbs from.
-        if (EditableJoints.Length < 12)
-            return;
-        Limb("Front leg", 0, FrontThigh, FrontShin, FrontBoot, LegWidth, s, face, true, velocity);
-        Limb("Rear leg", 3, BackThigh, BackShin, BackBoot, LegWidth, s, face, true, velocity);
-        var forearm = Limb("Front arm", 6, FrontUpperArm, FrontForearm, FrontHand, ArmWidth, s, face, false, velocity);
-        Limb("Rear arm", 9, BackUpperArm, BackForearm, BackHand, ArmWidth, s, face, false, velocity);
-        if (forearm is null)
-            return;
+        Body? forearm = null;
+        if (EditableJoints.Length >= 12)
+        {
+            Limb("Front leg", 0, FrontThigh, FrontShin, FrontBoot, LegWidth, s, face, true, velocity);
+            Limb("Rear leg", 3, BackThigh, BackShin, BackBoot, LegWidth, s, face, true, velocity);
+            forearm = Limb("Front arm", 6, FrontUpperArm, FrontForearm, FrontHand, ArmWidth, s, face, false, velocity);
+            Limb("Rear arm", 9, BackUpperArm, BackForearm, BackHand, ArmWidth, s, face, false, velocity);
+        }
 
+        // With no front arm the torso holds the equipment and weapon, so they still ride and fade with the corpse.
+        var holder = forearm ?? torso;
         if (Equipment.Exists())
         {
-            Move(Equipment.Transform, forearm.Transform);
-            EquipmentContact(Equipment, forearm.Transform);
-            forearm.Mass += HeldEquipmentMass;
+            Move(Equipment.Transform, holder.Transform);
+            EquipmentContact(Equipment, holder.Transform);
+            holder.Mass += HeldEquipmentMass;
         }
 
         if (weapon is not null)
-            HandWeaponToCorpse(weapon, forearm);
+            HandWeaponToCorpse(weapon, holder);
     }
 
-    /// <summary>The held weapon rides the front forearm as part of the corpse; its own physics goes.</summary>
-    private void HandWeaponToCorpse(WeaponRig weapon, Body forearm)
+    /// <summary>The held weapon rides the front forearm (or the torso) as part of the corpse; its own physics goes.</summary>
+    private void HandWeaponToCorpse(WeaponRig weapon, Body holder)
     {
-        Move(weapon.Transform, forearm.Transform);
+        Move(weapon.Transform, holder.Transform);
         foreach (var joint in weapon.Object.GetComponentsInChildren<HingeJoint>(true))
             SceneObject.Destroy(joint);
         foreach (var body in weapon.Object.GetComponentsInChildren<Body>(true))
@@ -258,7 +260,7 @@ public sealed partial class CityCharacterRig
         foreach (var renderer in weapon.Object.GetComponentsInChildren<SpriteRenderer>(true))
         {
             if (renderer.IsActiveAndEnabled)
-                EquipmentContact(renderer, forearm.Transform);
+                EquipmentContact(renderer, holder.Transform);
         }
     }
 

@@ -64,11 +64,15 @@ public sealed partial class CityHitboxRig : Component
     {
         var drawn = rig.Head!.Transform;
         head.Transform.SetPose(drawn.Position, drawn.Angle);
-        head.Offset = Vector2.Zero;
+        // Each geometry setter rebuilds the collider's shapes, so an unchanged value is not written again.
+        if (head.Offset != Vector2.Zero)
+            head.Offset = Vector2.Zero;
         var own = head.Transform.Scale;
-        head.Size = new Vector2(
+        var size = new Vector2(
             MathF.Abs(l.X / own.X) * rig.HeadSize * HeadSize.X,
             MathF.Abs(l.Y / own.Y) * rig.HeadSize * rig.HeadHeightRatio * HeadSize.Y);
+        if (head.Size != size)
+            head.Size = size;
     }
 
     private void SyncChest(CityCharacterRig rig, PolygonCollider chest, Vector2 l)
@@ -83,10 +87,26 @@ public sealed partial class CityHitboxRig : Component
         corners[1] = local.InverseTransformPoint(c + h - g);
         corners[2] = local.InverseTransformPoint(c + h + g);
         corners[3] = local.InverseTransformPoint(c - h + g);
-        chest.Offset = Vector2.Zero;
+        if (chest.Offset != Vector2.Zero)
+            chest.Offset = Vector2.Zero;
+        if (chest.PathCount == 1 && SamePath(chest.GetPath(0)))
+            return;
         if (chest.PathCount > 1)
             chest.Points = corners;
         else
             chest.SetPath(0, corners);
+    }
+
+    private bool SamePath(IReadOnlyList<Vector2> path)
+    {
+        if (path.Count != corners.Length)
+            return false;
+        for (var i = 0; i < corners.Length; i++)
+        {
+            if (path[i] != corners[i])
+                return false;
+        }
+
+        return true;
     }
 }
