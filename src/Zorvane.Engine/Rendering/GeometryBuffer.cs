@@ -6,47 +6,20 @@ namespace Zorvane.Engine;
 /// <remarks>Drawing runs on one thread, one renderer at a time, so one shared buffer serves them all and keeps its memory.</remarks>
 internal sealed class GeometryBuffer
 {
-    private Vector2[] positions = new Vector2[1024];
-    private Vector2[] uvs = new Vector2[1024];
-    private Color[] colors = new Color[1024];
-    private int[] indices = new int[3072];
+    private readonly TriangleStore store = new(1024, 3072);
 
     public static GeometryBuffer Shared { get; } = new();
 
-    public int VertexCount { get; private set; }
-    public int IndexCount { get; private set; }
+    public int VertexCount => store.VertexCount;
+    public int IndexCount => store.IndexCount;
 
-    public ReadOnlySpan<Vector2> Positions => positions.AsSpan(0, VertexCount);
+    public ReadOnlySpan<Vector2> Positions => store.Positions;
 
-    public void Clear()
-    {
-        VertexCount = 0;
-        IndexCount = 0;
-    }
+    public void Clear() => store.Clear();
 
-    public int AddVertex(Vector2 position, Vector2 uv, Color color)
-    {
-        if (VertexCount == positions.Length)
-        {
-            Array.Resize(ref positions, positions.Length * 2);
-            Array.Resize(ref uvs, uvs.Length * 2);
-            Array.Resize(ref colors, colors.Length * 2);
-        }
+    public int AddVertex(Vector2 position, Vector2 uv, Color color) => store.AddVertex(position, uv, color);
 
-        positions[VertexCount] = position;
-        uvs[VertexCount] = uv;
-        colors[VertexCount] = color;
-        return VertexCount++;
-    }
-
-    public void AddTriangle(int a, int b, int c)
-    {
-        if (IndexCount + 3 > indices.Length)
-            Array.Resize(ref indices, indices.Length * 2);
-        indices[IndexCount++] = a;
-        indices[IndexCount++] = b;
-        indices[IndexCount++] = c;
-    }
+    public void AddTriangle(int a, int b, int c) => store.AddTriangle(a, b, c);
 
     public void AddQuad(int a, int b, int c, int d)
     {
@@ -59,8 +32,7 @@ internal sealed class GeometryBuffer
     {
         if (IndexCount > 0)
         {
-            context.AddMesh(texture, positions.AsSpan(0, VertexCount), uvs.AsSpan(0, VertexCount),
-                colors.AsSpan(0, VertexCount), indices.AsSpan(0, IndexCount));
+            context.AddMesh(texture, store.Positions, store.Uvs, store.Colors, store.Indices);
         }
 
         Clear();

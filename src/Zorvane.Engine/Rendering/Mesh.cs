@@ -6,41 +6,21 @@ namespace Zorvane.Engine;
 /// <remarks>Its arrays are kept between rebuilds, so a mesh rebuilt every frame allocates nothing once it has grown.</remarks>
 public sealed class Mesh
 {
-    private Vector2[] positions = new Vector2[16];
-    private Vector2[] uvs = new Vector2[16];
-    private Color[] colors = new Color[16];
-    private int[] indices = new int[48];
+    private readonly TriangleStore store = new(16, 48);
 
-    public int VertexCount { get; private set; }
-    public int IndexCount { get; private set; }
+    public int VertexCount => store.VertexCount;
+    public int IndexCount => store.IndexCount;
 
-    public ReadOnlySpan<Vector2> Positions => positions.AsSpan(0, VertexCount);
-    public ReadOnlySpan<Vector2> Uvs => uvs.AsSpan(0, VertexCount);
-    public ReadOnlySpan<Color> Colors => colors.AsSpan(0, VertexCount);
+    public ReadOnlySpan<Vector2> Positions => store.Positions;
+    public ReadOnlySpan<Vector2> Uvs => store.Uvs;
+    public ReadOnlySpan<Color> Colors => store.Colors;
 
     /// <summary>Vertex numbers, three a triangle.</summary>
-    public ReadOnlySpan<int> Indices => indices.AsSpan(0, IndexCount);
+    public ReadOnlySpan<int> Indices => store.Indices;
 
-    public void Clear()
-    {
-        VertexCount = 0;
-        IndexCount = 0;
-    }
+    public void Clear() => store.Clear();
 
-    public int AddVertex(Vector2 position, Vector2 uv, Color color)
-    {
-        if (VertexCount == positions.Length)
-        {
-            Array.Resize(ref positions, positions.Length * 2);
-            Array.Resize(ref uvs, uvs.Length * 2);
-            Array.Resize(ref colors, colors.Length * 2);
-        }
-
-        positions[VertexCount] = position;
-        uvs[VertexCount] = uv;
-        colors[VertexCount] = color;
-        return VertexCount++;
-    }
+    public int AddVertex(Vector2 position, Vector2 uv, Color color) => store.AddVertex(position, uv, color);
 
     public int AddVertex(Vector2 position) => AddVertex(position, Vector2.Zero, Color.White);
 
@@ -49,11 +29,7 @@ public sealed class Mesh
         var highest = Math.Max(a, Math.Max(b, c));
         if (Math.Min(a, Math.Min(b, c)) < 0 || highest >= VertexCount)
             throw new ArgumentOutOfRangeException(nameof(a), $"triangle ({a}, {b}, {c}) refers past the mesh's {VertexCount} vertices");
-        if (IndexCount + 3 > indices.Length)
-            Array.Resize(ref indices, indices.Length * 2);
-        indices[IndexCount++] = a;
-        indices[IndexCount++] = b;
-        indices[IndexCount++] = c;
+        store.AddTriangle(a, b, c);
     }
 
     /// <summary>Replaces the whole mesh; uvs and colours may be empty (zero and white) or one a vertex.</summary>
@@ -77,6 +53,6 @@ public sealed class Mesh
     {
         if ((uint)vertex >= (uint)VertexCount)
             throw new ArgumentOutOfRangeException(nameof(vertex));
-        positions[vertex] = position;
+        store.Positions[vertex] = position;
     }
 }

@@ -5,49 +5,22 @@ namespace Zorvane.Engine;
 /// <summary>The vertices (in the element's own space), colours, texture coordinates and triangles a graphic fills.</summary>
 public sealed class UiMesh
 {
-    private Vector2[] positions = new Vector2[16];
-    private Vector2[] uvs = new Vector2[16];
-    private Color[] colors = new Color[16];
-    private int[] indices = new int[24];
+    private readonly TriangleStore store = new(16, 24);
 
-    public int VertexCount { get; private set; }
-    public int IndexCount { get; private set; }
+    public int VertexCount => store.VertexCount;
+    public int IndexCount => store.IndexCount;
 
-    public ReadOnlySpan<Vector2> Positions => positions.AsSpan(0, VertexCount);
-    public ReadOnlySpan<Vector2> Uvs => uvs.AsSpan(0, VertexCount);
-    public ReadOnlySpan<Color> Colors => colors.AsSpan(0, VertexCount);
-    public ReadOnlySpan<int> Indices => indices.AsSpan(0, IndexCount);
+    public ReadOnlySpan<Vector2> Positions => store.Positions;
+    public ReadOnlySpan<Vector2> Uvs => store.Uvs;
+    public ReadOnlySpan<Color> Colors => store.Colors;
+    public ReadOnlySpan<int> Indices => store.Indices;
 
-    public void Clear()
-    {
-        VertexCount = 0;
-        IndexCount = 0;
-    }
+    public void Clear() => store.Clear();
 
     /// <summary>Adds a vertex and returns its index.</summary>
-    public int AddVertex(Vector2 position, Color color, Vector2 uv = default)
-    {
-        if (VertexCount == positions.Length)
-        {
-            Array.Resize(ref positions, VertexCount * 2);
-            Array.Resize(ref uvs, VertexCount * 2);
-            Array.Resize(ref colors, VertexCount * 2);
-        }
+    public int AddVertex(Vector2 position, Color color, Vector2 uv = default) => store.AddVertex(position, uv, color);
 
-        positions[VertexCount] = position;
-        uvs[VertexCount] = uv;
-        colors[VertexCount] = color;
-        return VertexCount++;
-    }
-
-    public void AddTriangle(int a, int b, int c)
-    {
-        if (IndexCount + 3 > indices.Length)
-            Array.Resize(ref indices, indices.Length * 2);
-        indices[IndexCount++] = a;
-        indices[IndexCount++] = b;
-        indices[IndexCount++] = c;
-    }
+    public void AddTriangle(int a, int b, int c) => store.AddTriangle(a, b, c);
 
     /// <summary>Adds a quad from its corners in order around it, with texture coordinates spanning the given box.</summary>
     public void AddQuad(Vector2 min, Vector2 max, Color color, Vector2 uvMin, Vector2 uvMax)
@@ -65,17 +38,8 @@ public sealed class UiMesh
     {
         get
         {
-            if (VertexCount == 0)
-                return default;
-            var min = positions[0];
-            var max = positions[0];
-            for (var i = 1; i < VertexCount; i++)
-            {
-                min = Vector2.Min(min, positions[i]);
-                max = Vector2.Max(max, positions[i]);
-            }
-
-            return new RectangleF(min.X, min.Y, max.X - min.X, max.Y - min.Y);
+            var box = Engine.Bounds.Around(store.Positions);
+            return new RectangleF(box.Min.X, box.Min.Y, box.Size.X, box.Size.Y);
         }
     }
 }
