@@ -31,7 +31,7 @@ internal sealed class LookScene
 
     public LookScene()
     {
-        Runtime = new Runtime(new SteppedClock(), seed: 1) { Device = new LookDevice { Supersample = 2 } };
+        Runtime = new Runtime(new SteppedClock(), seed: 1) { Device = new SoftwareDevice { Supersample = 2 } };
         Library = OwnLibrary.Value;
         Camera = new SceneObject("Main Camera").AddComponent<Camera>();
         Camera.Background = Sky;
