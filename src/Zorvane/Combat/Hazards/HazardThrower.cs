@@ -75,14 +75,13 @@ public abstract class HazardThrower : Component
 
     protected override void Tick()
     {
-        var director = RunDirector.Current;
-        if (!actor.Exists() || actor.Dead || !director.Exists() || !director.Running || !director.Player.Exists() || director.Player.Dead)
+        var player = HazardRun.LivingPlayer();
+        if (!actor.Exists() || actor.Dead || player is null)
         {
             Cancel();
             return;
         }
 
-        var player = director.Player;
         var now = Time.Now;
         if (WindingUp)
         {

@@ -106,8 +106,8 @@ public sealed partial class LabAcidGlob : Component
         if (Resolved)
             return;
         // A stopped run clears the glob too, so a puddle cannot burn a hero who has already won.
-        var director = RunDirector.Current;
-        if (!director.Exists() || !director.Running || !director.Player.Exists() || director.Player.Dead)
+        var player = HazardRun.LivingPlayer();
+        if (player is null)
         {
             Clear();
             return;
@@ -127,7 +127,7 @@ public sealed partial class LabAcidGlob : Component
         while (nextTick <= due)
         {
             nextTick += interval;
-            BurnIfStanding(director.Player);
+            BurnIfStanding(player);
         }
 
         var alpha = 1 - Math.Clamp((age - (end - FadeTime)) / FadeTime, 0, 1);

@@ -97,8 +97,7 @@ public sealed partial class PirateBomb : Component
     {
         if (Resolved)
             return;
-        var director = RunDirector.Current;
-        if (!director.Exists() || !director.Running || !director.Player.Exists() || director.Player.Dead)
+        if (HazardRun.LivingPlayer() is null)
         {
             Resolved = true;
             SceneObject.Destroy(Object);
