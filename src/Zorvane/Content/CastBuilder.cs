@@ -62,22 +62,15 @@ public static partial class CastBuilder
         actor.ContactAttack = cast.ContactAttack ?? false;
         actor.Flying = cast.Flying ?? false;
         actor.TerrainAwareSteps = cast.TerrainAwareSteps ?? false;
-        if (cast.Health is { } health)
-            actor.Health = health;
-        if (cast.Reward is { } reward)
-            actor.Reward = reward;
-        if (cast.WalkSpeed is { } walk)
-            actor.WalkSpeed = walk;
-        if (cast.RunSpeed is { } run)
-            actor.RunSpeed = run;
-        if (cast.FlightSpeed is { } flight)
-            actor.FlightSpeed = flight;
-        if (cast.HoverHeight is { } hover)
-            actor.HoverHeight = hover;
-        if (cast.BackwardSpeedMultiplier is { } backward)
-            actor.BackwardSpeedMultiplier = backward;
-        if (cast.FireInterval is { } interval)
-            actor.FireInterval = interval;
+        // A cast states only its differences; an unset value keeps the component's default.
+        actor.Health = cast.Health ?? actor.Health;
+        actor.Reward = cast.Reward ?? actor.Reward;
+        actor.WalkSpeed = cast.WalkSpeed ?? actor.WalkSpeed;
+        actor.RunSpeed = cast.RunSpeed ?? actor.RunSpeed;
+        actor.FlightSpeed = cast.FlightSpeed ?? actor.FlightSpeed;
+        actor.HoverHeight = cast.HoverHeight ?? actor.HoverHeight;
+        actor.BackwardSpeedMultiplier = cast.BackwardSpeedMultiplier ?? actor.BackwardSpeedMultiplier;
+        actor.FireInterval = cast.FireInterval ?? actor.FireInterval;
         if (cast.Tactics is { } tactics)
             actor.Tactics = library.Tactics.GetValueOrDefault(tactics);
         actor.DeathSound = Clip(cast.Sounds?.Death);
