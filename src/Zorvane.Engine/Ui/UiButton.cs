@@ -12,6 +12,7 @@ public sealed class UiButton : Component, IPointerDownHandler, IPointerUpHandler
     public static readonly Color DisabledTint = new(0.7f, 0.7f, 0.7f, 0.6f);
 
     private bool interactable = true;
+    private Color disabledColor = DisabledTint;
     private bool pressed;
     private Vector2 restScale;
 
@@ -23,6 +24,17 @@ public sealed class UiButton : Component, IPointerDownHandler, IPointerUpHandler
             interactable = value;
             if (!value)
                 EndPress();
+            ApplyTint();
+        }
+    }
+
+    /// <summary>The tint while not interactable; a control whose own colours already say so sets white.</summary>
+    public Color DisabledColor
+    {
+        get => disabledColor;
+        set
+        {
+            disabledColor = value;
             ApplyTint();
         }
     }
@@ -85,6 +97,6 @@ public sealed class UiButton : Component, IPointerDownHandler, IPointerUpHandler
     {
         if (TargetGraphic is null)
             return;
-        TargetGraphic.StateTint = !interactable ? DisabledTint : pressed ? PressedTint : Color.White;
+        TargetGraphic.StateTint = !interactable ? disabledColor : pressed ? PressedTint : Color.White;
     }
 }

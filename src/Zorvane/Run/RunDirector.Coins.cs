@@ -65,8 +65,13 @@ public sealed partial class RunDirector
 
         RunCoins += amount;
         var flying = CoinEffects.Exists() && CoinEffects.Emit(enemy.AimOrigin, amount);
-        if (!flying)
-            CombatFeedback.Number(enemy.HeadPosition, "+" + ProgressStore.Format(amount), RewardNumberColour);
+        if (hud.Exists())
+            hud.Refresh();
+        if (flying)
+            return;
+        CombatFeedback.Number(enemy.HeadPosition, "+" + ProgressStore.Format(amount), RewardNumberColour);
+        if (hud.Exists())
+            CombatFeedback.Sound(hud.CollectSound, CollectedNumberVolume);
     }
 
     /// <summary>Banks the run's coins a second time, once; true when it did.</summary>
@@ -85,7 +90,10 @@ public sealed partial class RunDirector
     {
         var score = Player.Exists() ? startX - Player.Transform.Position.X : 0;
         var coins = DistanceReward(score, IncomeValue);
-        if (coins != RunCoins)
-            RunCoins = coins;
+        if (coins == RunCoins)
+            return;
+        RunCoins = coins;
+        if (hud.Exists())
+            hud.Refresh();
     }
 }

@@ -26,6 +26,7 @@ public sealed partial class RunDirector
     private Routine? resultRoutine;
     private double coinRemainder;
     private SceneObject? upgradeCanvas;
+    private RunHud? hud;
     private bool advancing;
 
     // The labels change once a second or once a percent; writing them only then keeps the frame free of new strings.
@@ -42,15 +43,22 @@ public sealed partial class RunDirector
         Time.TargetFrameRate = FrameRateTarget;
         if (!Player.Exists())
             Player = FindPlayer();
+        hud = FindHud();
         FindCanvases();
         SetActive(GameplayCanvas, false);
         if (ProgressStore.HasAimed)
             HideAimPrompts();
+        HidePanels();
         startX = Player.Exists() ? Player.Transform.Position.X : 0;
         ProgressStore.Changed += Refresh;
     }
 
-    protected override void Start() => Refresh();
+    protected override void Start()
+    {
+        if (hud.Exists())
+            hud.ShowPreparation();
+        Refresh();
+    }
 
     protected override void Tick()
     {
@@ -83,6 +91,8 @@ public sealed partial class RunDirector
     /// <summary>Rebuilds the idle hero's loadout, so that bought upgrades show on it at once.</summary>
     private void Refresh()
     {
+        if (hud.Exists())
+            hud.Refresh();
         if (Player.Exists() && !Running && !ended)
             Player.RefreshLoadout();
     }
@@ -132,6 +142,8 @@ public sealed partial class RunDirector
             yield return Wait.For(WeaponAssembly.Finish(Won));
         yield return Wait.ForRealSeconds(RevealDelay);
         ResultReady = true;
+        if (hud.Exists())
+            hud.ShowResult();
     }
 
     private IEnumerator<Wait> ContinueWhenReady()
@@ -163,6 +175,24 @@ public sealed partial class RunDirector
         }
 
         return null;
+    }
+
+    /// <summary>The city HUD's own run HUD when the scene has a city HUD, else the scene's first run HUD.</summary>
+    private static RunHud? FindHud()
+    {
+        var scene = SceneManager.ActiveScene;
+        if (scene.Find<CityHud>() is { } cityHud)
+            return cityHud.GetComponent<RunHud>();
+        return scene.Find<RunHud>();
+    }
+
+    /// <summary>Every panel starts hidden.</summary>
+    private static void HidePanels()
+    {
+        var panels = new List<ScreenPanel>();
+        SceneManager.ActiveScene.FindAll(panels, includeInactive: true);
+        foreach (var panel in panels)
+            panel.SetVisible(false);
     }
 
     /// <summary>Remembers the upgrade canvas and switches off the canvases that must not cover a run's scene.</summary>

@@ -98,6 +98,8 @@ public sealed partial class RunDirector : Component
         SetActive(GameplayCanvas, true);
         if (StartBarrier.Exists() && StartBarrier.GetComponent<StartGate>() is null)
             StartBarrier.SetActive(false);
+        if (hud.Exists())
+            hud.ShowRun();
         if (WeaponAssembly.Exists())
             WeaponAssembly.Begin();
     }

@@ -163,6 +163,8 @@ public sealed class EventSystemTests
         button.Click();
         Assert.Equal(2, clicks);
         Assert.Equal(UiButton.DisabledTint, image.StateTint);
+        button.DisabledColor = Color.White;
+        Assert.Equal(Color.White, image.StateTint);
 
         button.Interactable = true;
         button.OnClick.RemoveListener(Count);
