@@ -29,13 +29,16 @@ public static class SplashSceneBuilder
     private const float TitleOutline = 13;
     private static readonly Vector2 TitleShadow = new(7, -11);
     private static readonly Vector2 BarSize = new(1000, 96);
-    private const float BarY = -398;
+    private const float BarY = -396;
 
     /// <summary>The frame's opening, as fractions of the bar: the track and its fill sit inside it.</summary>
     private static readonly Vector2 InnerMin = new(16f / 1000, 14f / 96);
     private static readonly Vector2 InnerMax = new(984f / 1000, 82f / 96);
 
-    private const float StatusY = -312;
+    private const float StatusY = -306;
+    private const float PanelY = -356;
+    private static readonly Vector2 PanelSize = new(1120, 200);
+    private const float SkyOverhang = 64;
     private const float StatusSize = 40;
     private const float PercentSize = 42;
     private const float LabelOutline = 5;
@@ -47,7 +50,9 @@ public static class SplashSceneBuilder
     private static readonly Color Track = Color.FromHex("#2b4760");
     private static readonly Color MorningBlue = Color.FromHex("#7dbcea");
 
-    private static readonly string[] Files = ["sky.svg", "far.svg", "mid.svg", "near.svg", "emblem.svg", "bar-frame.svg"];
+    private static readonly string[] Files = ["sky.svg", "far.svg", "mid.svg", "near.svg", "emblem.svg", "bar-frame.svg", "panel.svg"];
+
+    private static readonly string[] ForegroundFiles = ["emblem.svg", "bar-frame.svg", "panel.svg"];
 
     /// <summary>Registers the scene; preparing it rasterises its art off the main thread.</summary>
     public static void Register(ContentLibrary library)
@@ -76,7 +81,8 @@ public static class SplashSceneBuilder
         var root = canvasObject.AddComponent<UiRect>();
         var splash = canvasObject.AddComponent<SplashScreen>();
 
-        Image("Sky", root, art.Sky).Object.GetComponent<UiRect>()!.Stretch();
+        // The sky reaches past the screen, so that its stretched edge texels never show as a pale seam.
+        Image("Sky", root, art.Sky).Object.GetComponent<UiRect>()!.Stretch(-SkyOverhang, -SkyOverhang, -SkyOverhang, -SkyOverhang);
         Layer("Far skyline", root, art.Far, 300);
         Layer("Yard buildings", root, art.Mid, 190);
         Layer("Yard wall", root, art.Near, 0);
@@ -93,6 +99,9 @@ public static class SplashSceneBuilder
         Place(title.Object.GetComponent<UiRect>()!, new Vector2(0, TitleY), new Vector2(1400, 260));
         title.OutlineColor = Ink;
         title.OutlineWidth = TitleOutline;
+
+        var panel = Image("Loading panel", root, art.Panel).Object.GetComponent<UiRect>()!;
+        Place(panel, new Vector2(0, PanelY), PanelSize);
 
         var status = Text("Status", root, string.Empty, StatusSize, Color.White, Font.Default);
         Place(status.Object.GetComponent<UiRect>()!, new Vector2(0, StatusY), new Vector2(BarSize.X, 60));
@@ -200,6 +209,7 @@ public static class SplashSceneBuilder
         public Sprite Near => backdrop["near"];
         public Sprite Emblem => foreground["emblem"];
         public Sprite Frame => foreground["bar-frame"];
+        public Sprite Panel => foreground["panel"];
 
         public static SplashArt Measure(ContentArt art)
         {
@@ -208,7 +218,7 @@ public static class SplashSceneBuilder
             var foreground = new SpriteAtlasBuilder("Splash foreground", ForegroundPixelsPerUnit);
             foreach (var file in Files)
             {
-                var builder = file is "emblem.svg" or "bar-frame.svg" ? foreground : backdrop;
+                var builder = ForegroundFiles.Contains(file) ? foreground : backdrop;
                 builder.Add(Path.GetFileNameWithoutExtension(file), art.PathOf(ArtFolder + "/" + file), centre);
             }
 
