@@ -21,7 +21,7 @@ public static class GameContent
         foreach (var error in library.Errors)
             Log.Error("Zorvane: " + error.Message);
         ZoneBuilder.RegisterAll(library);
-        SplashSceneBuilder.Register(library);
+        SplashSceneBuilder.Register(library.Art);
         Library = library;
     }
 }

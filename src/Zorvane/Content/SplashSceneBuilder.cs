@@ -55,9 +55,9 @@ public static class SplashSceneBuilder
     private static readonly string[] ForegroundFiles = ["emblem.svg", "bar-frame.svg", "panel.svg"];
 
     /// <summary>Registers the scene; preparing it rasterises its art off the main thread.</summary>
-    public static void Register(ContentLibrary library)
+    public static void Register(ContentArt contentArt)
     {
-        var art = new Lazy<SplashArt>(() => SplashArt.Measure(library.Art), LazyThreadSafetyMode.ExecutionAndPublication);
+        var art = new Lazy<SplashArt>(() => SplashArt.Measure(contentArt), LazyThreadSafetyMode.ExecutionAndPublication);
         SceneManager.Register(SplashScreen.SceneName, _ => Build(art.Value), () => Task.Run(() => art.Value.Preload()));
     }
 

@@ -7,20 +7,23 @@ public sealed class SplashSceneTests : IDisposable
 {
     private readonly HubFixture hub = new();
 
+    // The art alone, so that these tests do not build the shared library's templates while other tests change the resources.
+    private static ContentArt Art => new(Path.Combine(ContentFixture.Folder, "art"));
+
     public void Dispose() => hub.Dispose();
 
     [Fact]
     public void TheSplashArtDrawsAndLinksToNothingMissing()
     {
         var problems = new List<string>();
-        SplashSceneBuilder.CheckArt(ContentFixture.Library.Art, problems);
+        SplashSceneBuilder.CheckArt(Art, problems);
         Assert.Empty(problems);
     }
 
     [Fact]
     public void TheBuiltSceneCarriesTheHubAndAWiredSplashOnItsCanvas()
     {
-        SplashSceneBuilder.Register(ContentFixture.Library);
+        SplashSceneBuilder.Register(Art);
         hub.Runtime.Boot(SplashScreen.SceneName);
         hub.Runtime.Frame();
         hub.Runtime.Frame();
