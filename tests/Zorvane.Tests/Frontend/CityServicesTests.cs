@@ -144,4 +144,20 @@ public sealed class CityServicesTests : IDisposable
 
         Assert.False(CityServices.Current.Exists());
     }
+
+    [Theory]
+    [InlineData(true, "--zorvane-smoke")]
+    [InlineData(true, "--campaign-probe", "--zorvane-smoke")]
+    [InlineData(false, "--zorvane-smoke=1")]
+    [InlineData(false, "--ZORVANE-SMOKE")]
+    [InlineData(false, "--zorvane-smoke-test")]
+    [InlineData(false)]
+    public void SmokeModeNeedsTheWholeFlagAndIsReadAnewEachTime(bool smoke, params string[] arguments)
+    {
+        App.SetArguments(arguments);
+        Assert.Equal(smoke, CityServices.IsSmoke);
+        App.SetArguments(smoke ? [] : [CityServices.SmokeArgument]);
+        Assert.Equal(!smoke, CityServices.IsSmoke);
+        App.SetArguments([]);
+    }
 }
