@@ -135,6 +135,11 @@ public sealed class SplashScreen : Component
         while (load.Progress < HeldLoadProgress)
         {
             SetProgress(ZoneFrom + ZoneSpan * (load.Progress / HeldLoadProgress), loading);
+
+            // A stepped clock runs frames without waiting, so the preparation would end after a different number of
+            // frames each run; waiting for it here keeps a stepped run the same every time.
+            if (Time.Stepped)
+                SpinWait.SpinUntil(() => load.Progress >= HeldLoadProgress);
             yield return Wait.Frame;
         }
 

@@ -12,8 +12,8 @@ public sealed class SplashScreenTests : IDisposable
 
     public void Dispose() => hub.Dispose();
 
-    /// <summary>A splash scene with the hub and a bare bar; the zones are empty scenes, the fifth prepared until released.</summary>
-    private static void RegisterScenes(bool withHub = true, Task? zone5Prepared = null)
+    /// <summary>A splash scene with the hub and a bare bar; the zones are empty scenes, the fifth prepared for a while if asked.</summary>
+    private static void RegisterScenes(bool withHub = true, int zone5Milliseconds = 0)
     {
         SceneManager.Register(SplashScreen.SceneName, _ =>
         {
@@ -27,7 +27,7 @@ public sealed class SplashScreenTests : IDisposable
             splash.PercentLabel = new SceneObject("Percent", canvas.Transform).AddComponent<UiText>();
         });
         foreach (var zone in CampaignZone.Scenes)
-            SceneManager.Register(zone, _ => new SceneObject("Zone content"), zone == Zone5 && zone5Prepared is { } task ? () => task : null);
+            SceneManager.Register(zone, _ => new SceneObject("Zone content"), zone == Zone5 && zone5Milliseconds > 0 ? () => Task.Delay(zone5Milliseconds) : null);
     }
 
     private static SplashScreen Splash => SceneManager.ActiveScene.Find<SplashScreen>()!;
@@ -36,8 +36,7 @@ public sealed class SplashScreenTests : IDisposable
     public void TheSplashLoadsTheSavedZoneAfterItsMinimumTimeAndAFullBarAndKeepsTheHub()
     {
         ProgressStore.Stage = 4;
-        var prepared = new TaskCompletionSource();
-        RegisterScenes(zone5Prepared: prepared.Task);
+        RegisterScenes(zone5Milliseconds: 200);
         hub.Runtime.Boot(SplashScreen.SceneName);
         var services = CityServices.Current;
         var statuses = new List<string>();
@@ -46,8 +45,6 @@ public sealed class SplashScreenTests : IDisposable
         float shownAtSwitch = 0;
         for (var frame = 0; frame < 300 && switchedAt < 0; frame++)
         {
-            if (frame == 20)
-                prepared.SetResult();
             hub.Runtime.Frame();
             if (SceneManager.ActiveScene.Name != SplashScreen.SceneName)
             {
