@@ -32,7 +32,7 @@ internal sealed class GameLoop
             Screen.ResolutionHandler = host.Events.Resize;
 
         GameContent.Load();
-        var firstScene = options.Scene ?? EngineTestScene.Name;
+        var firstScene = options.Scene ?? SplashScreen.SceneName;
         try
         {
             runtime.Boot(firstScene);

@@ -32,7 +32,7 @@ public sealed class AudioDeviceTests
         using var folder = new TempFolder();
         var path = Path.Combine(folder.Path, "silent.png");
         // A driver that does not exist fails to open exactly as a machine with no sound card does.
-        var outcome = DesktopProgram.Run(["--frames", "30", "--screenshot", path], new Dictionary<string, string?>
+        var outcome = DesktopProgram.Run(["--scene", EngineTestScene.Name, "--frames", "30", "--screenshot", path], new Dictionary<string, string?>
         {
             ["DISPLAY"] = display.Name,
             ["WAYLAND_DISPLAY"] = null,

@@ -42,7 +42,7 @@ public sealed class HeadlessCaptureTests
     private static byte[] Capture(TempFolder folder, string name, int seed, int? frames = null)
     {
         var path = Path.Combine(folder.Path, name);
-        List<string> args = ["--headless", "--seed", seed.ToString(System.Globalization.CultureInfo.InvariantCulture), "--screenshot", path];
+        List<string> args = ["--headless", "--scene", EngineTestScene.Name, "--seed", seed.ToString(System.Globalization.CultureInfo.InvariantCulture), "--screenshot", path];
         if (frames is { } count)
             args.AddRange(["--frames", count.ToString(System.Globalization.CultureInfo.InvariantCulture)]);
         var outcome = DesktopProgram.Run(args, DesktopProgram.WithoutDisplay());

@@ -72,7 +72,7 @@ public sealed class WindowTests
 
         using var folder = new TempFolder();
         var path = Path.Combine(folder.Path, "window.png");
-        var capture = DesktopProgram.Run(["--screenshot", path, "--frames", "5"], environment);
+        var capture = DesktopProgram.Run(["--scene", EngineTestScene.Name, "--screenshot", path, "--frames", "5"], environment);
         Assert.True(capture.ExitCode == 0, capture.ToString());
         using var bitmap = SKBitmap.Decode(path);
         Assert.Equal((ScreenWidth, ScreenHeight), (bitmap.Width, bitmap.Height));
@@ -88,7 +88,7 @@ public sealed class WindowTests
 
         public EchoingProgram(IReadOnlyDictionary<string, string?> environment)
         {
-            process = DesktopProgram.Start([], environment);
+            process = DesktopProgram.Start(["--scene", EngineTestScene.Name], environment);
             process.OutputDataReceived += (_, e) =>
             {
                 if (e.Data is { } line)

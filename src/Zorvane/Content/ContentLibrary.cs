@@ -40,13 +40,14 @@ public sealed partial class ContentLibrary
         return template;
     }
 
-    /// <summary>Reads the content folder (its sounds, upgrades, combat rules, weapons, tactics, casts and zones subfolders), collecting every error.</summary>
+    /// <summary>Reads the content folder (its sounds, upgrades, combat rules, services settings, weapons, tactics, casts and zones subfolders), collecting every error.</summary>
     public static ContentLibrary Load(string folder)
     {
         var library = new ContentLibrary(folder);
         library.errors.AddRange(SoundLibrary.Load(Path.Combine(folder, "sounds")).Errors);
         UpgradeTrack.RegisterAll(Path.Combine(folder, UpgradeTrack.ContentFolder), library.errors);
         CombatBalance.Register(Path.Combine(folder, CombatBalance.ContentFolder), library.errors);
+        CityServiceSettings.Register(Path.Combine(folder, CityServiceSettings.ContentFolder), library.errors);
         library.Weapons = ContentFile.LoadAll<WeaponData>(library.Sub("weapons"), library.errors);
         library.Tactics = ContentFile.LoadAll<EnemyTactics>(library.Sub("tactics"), library.errors);
         var declared = ContentFile.LoadAll<CastData>(library.Sub("casts"), library.errors);

@@ -2,7 +2,7 @@ using Zorvane.Engine;
 
 namespace Zorvane;
 
-/// <summary>The game's content, read once by the program before the first scene, so that every zone is a scene by name.</summary>
+/// <summary>The game's content, read once by the program before the first scene, so that the splash and every zone are scenes by name.</summary>
 public static class GameContent
 {
     /// <summary>The library read at start-up; none before the hook has run.</summary>
@@ -21,6 +21,7 @@ public static class GameContent
         foreach (var error in library.Errors)
             Log.Error("Zorvane: " + error.Message);
         ZoneBuilder.RegisterAll(library);
+        SplashSceneBuilder.Register(library.Art);
         Library = library;
     }
 }

@@ -21,6 +21,18 @@ public sealed partial class RunDirector
 
         // From here on the scene ignores input and refuses further loads and runs, even if this load fails.
         changingScene = true;
+        var ads = CityServices.Current is { } hub && hub.Exists() ? hub.Ads : null;
+        if (retry && ads.Exists())
+        {
+            // A retry passes the advert service's restart pacing; the scene may be gone by the time it lets the load go.
+            ads.ContinueAfterRestart(() =>
+            {
+                if (this.Exists())
+                    BeginStageLoad(sceneName);
+            });
+            return;
+        }
+
         BeginStageLoad(sceneName);
     }
 

@@ -78,8 +78,7 @@ public sealed partial class RunDirector : Component
         !Finish.Exists() || !Player.Exists() ? -1 : Finish.Transform.Position.X - startX >= 0 ? 1 : -1;
 
     /// <summary>A full-screen advert is showing.</summary>
-    // No service in the game shows a full-screen advert, so nothing can hold the run back.
-    public bool PlatformBusy => false;
+    public bool PlatformBusy => CityServices.Current is { } hub && hub.Exists() && hub.Ads.Exists() && hub.Ads.Busy;
 
     /// <summary>Starts the run from preparation.</summary>
     public void BeginRun()
