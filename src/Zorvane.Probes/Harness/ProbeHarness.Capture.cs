@@ -7,9 +7,8 @@ public abstract partial class ProbeHarness
     /// <summary>The plain light sky blue of review captures, in place of the scene's backdrop.</summary>
     public static readonly Color ReviewBackground = new(0.67f, 0.83f, 0.9f, 1);
 
-    /// <summary>Plane distance, sorting layer and order the overlay canvases take while a capture draws them through the camera.</summary>
+    /// <summary>Plane distance and sorting order the overlay canvases take while a capture draws them through the camera.</summary>
     public const float CapturePlaneDistance = 1;
-    public const string CaptureSortingLayer = "Foreground";
     public const int CaptureSortingOrder = 30000;
 
     private readonly List<Canvas> sceneCanvases = [];
@@ -71,7 +70,7 @@ public abstract partial class ProbeHarness
             canvas.RenderMode = CanvasRenderMode.ScreenCamera;
             canvas.WorldCamera = camera;
             canvas.PlaneDistance = CapturePlaneDistance;
-            canvas.SortingLayer = CaptureSortingLayer;
+            canvas.SortingLayer = Recipe.CaptureSortingLayer;
             canvas.SortingOrder = CaptureSortingOrder;
         }
 

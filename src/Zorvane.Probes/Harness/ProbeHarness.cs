@@ -31,7 +31,8 @@ public abstract partial class ProbeHarness : Component
     private readonly Lock sync = new();
     private Routine? run;
     private ProbeWatchdog? watchdog;
-    private float scenarioStart;
+    private bool watching;
+    private float watchStart;
 
     /// <summary>The points where this probe departs from the shared recipe.</summary>
     public abstract ProbeRecipe Recipe { get; }
@@ -119,11 +120,24 @@ public abstract partial class ProbeHarness : Component
     protected virtual string LogLabel(string message, string stack) =>
         Recipe.LogLabelsCarryStack ? message + "\n" + stack : message;
 
-    protected override void Start() => run = StartRoutine(Run());
+    /// <summary>A probe's own after-frame work that must see the frame before its queued captures are taken.</summary>
+    protected virtual void BeforeCaptures()
+    {
+    }
 
-    /// <summary>Takes the queued captures, oldest first, and holds the scenario to its game-time limit.</summary>
+    protected override void Start()
+    {
+        // The watchdogs cover the splash wait too: a start-up that never hands over must not keep the process either.
+        watchStart = Time.Now;
+        watching = true;
+        watchdog = ProbeWatchdog.Start(this, Recipe.RealSecondsLimit);
+        run = StartRoutine(Run());
+    }
+
+    /// <summary>Takes the queued captures, oldest first, and holds the probe to its game-time limit.</summary>
     protected override void AfterTick()
     {
+        BeforeCaptures();
         while (Captures.TryDequeue(out var name))
         {
             try
@@ -137,33 +151,35 @@ public abstract partial class ProbeHarness : Component
             }
         }
 
-        if (Running && Time.Now - scenarioStart > Recipe.GameSecondsLimit)
+        if (watching && Time.Now - watchStart > Recipe.GameSecondsLimit)
         {
-            Check(false, string.Create(CultureInfo.InvariantCulture, $"Watchdog: scenario ran past {Recipe.GameSecondsLimit} s of game time"));
+            var label = string.Create(CultureInfo.InvariantCulture, $"Watchdog: probe ran past {Recipe.GameSecondsLimit} s of game time");
+            Check(false, label);
+            if (Folder.Length == 0)
+                Console.Error.WriteLine("error: " + label);
             run?.Stop();
         }
     }
 
     private IEnumerator<Wait> Run()
     {
-        if (!Recipe.RunsInBackgroundFromInstall)
-            App.RunInBackground = true;
-        while (Recipe.WaitsOutSplash && SceneManager.ActiveScene.Name == SplashSceneName)
-            yield return Wait.Frame;
-
-        var scenario = ChooseScenario();
-        Folder = EvidenceFolder.Resolve(scenario.SubPath);
-        Directory.CreateDirectory(Folder);
-        if (Recipe.WarningsFile is { } warnings && scenario.EmptiesWarnings)
-            File.WriteAllText(Path.Combine(Folder, warnings), string.Empty);
-        Engine.Log.MessageReceived += Log;
-        scenarioStart = Time.Now;
-        watchdog = ProbeWatchdog.Start(this, Recipe.RealSecondsLimit);
-        Running = true;
-
         var ended = false;
         try
         {
+            if (!Recipe.RunsInBackgroundFromInstall)
+                App.RunInBackground = true;
+            while (Recipe.WaitsOutSplash && SceneManager.ActiveScene.Name == SplashSceneName)
+                yield return Wait.Frame;
+
+            var scenario = ChooseScenario();
+            Folder = EvidenceFolder.Resolve(scenario.SubPath);
+            Directory.CreateDirectory(Folder);
+            if (Recipe.WarningsFile is { } warnings && scenario.EmptiesWarnings)
+                File.WriteAllText(Path.Combine(Folder, warnings), string.Empty);
+            if (Recipe.HooksLog)
+                Engine.Log.MessageReceived += Log;
+            Running = true;
+
             yield return Wait.For(scenario.Routine());
             ended = true;
         }
@@ -176,7 +192,12 @@ public abstract partial class ProbeHarness : Component
 
     private void Finish(bool ended)
     {
-        Running = false;
+        lock (sync)
+        {
+            Running = false;
+            watching = false;
+        }
+
         Engine.Log.MessageReceived -= Log;
         watchdog?.Dispose();
         if (!ended)
@@ -186,12 +207,13 @@ public abstract partial class ProbeHarness : Component
         App.Quit(ExitCode);
     }
 
-    /// <summary>Called by the watchdog's thread when the real-time limit passes with the scenario still running.</summary>
+    /// <summary>Called by the watchdog's thread when the real-time limit passes with the probe still at work.</summary>
+    /// <returns>Whether the probe was still at work, so that the process must end now.</returns>
     internal bool FailFromWatchdog(string label)
     {
         lock (sync)
         {
-            if (!Running)
+            if (!watching)
                 return false;
             checks.Add(FailWord + " " + label);
             WriteResults();

@@ -39,6 +39,9 @@ public sealed record ProbeRecipe
     /// <summary>Whether each warning is preceded by the game time, with three decimals, and ": ".</summary>
     public bool TimesWarnings { get; init; }
 
+    /// <summary>Whether the scenario runs with the log hook; a probe that records no checks goes without.</summary>
+    public bool HooksLog { get; init; } = true;
+
     /// <summary>Whether a logged error's failed check carries the stack after the message.</summary>
     public bool LogLabelsCarryStack { get; init; } = true;
 
@@ -47,6 +50,9 @@ public sealed record ProbeRecipe
 
     /// <summary>The label that a pointer click hitting nothing fails with, before the button object's name.</summary>
     public string MissText { get; init; } = "Pointer missed ";
+
+    /// <summary>The sorting layer overlay canvases draw on while a capture renders them through the camera.</summary>
+    public string CaptureSortingLayer { get; init; } = "Foreground";
 
     /// <summary>Capture size in pixels, or none for the screen's.</summary>
     public (int Width, int Height)? CaptureSize { get; init; }

@@ -2,7 +2,7 @@ using System.Globalization;
 
 namespace Zorvane.Probes;
 
-/// <summary>Ends a probe's process when its scenario outlives its real-time limit, even when the main thread no longer runs frames.</summary>
+/// <summary>Ends a probe's process when the probe outlives its real-time limit, even when the main thread no longer runs frames.</summary>
 /// <remarks>
 /// A scenario stuck in a loop never reaches another frame, so no frame-driven test could notice it; only a timer on
 /// another thread can write the failed check and end the process.
@@ -13,7 +13,7 @@ internal sealed class ProbeWatchdog : IDisposable
 
     private ProbeWatchdog(ProbeHarness probe, float seconds)
     {
-        var label = string.Create(CultureInfo.InvariantCulture, $"Watchdog: scenario ran past {seconds} s of real time");
+        var label = string.Create(CultureInfo.InvariantCulture, $"Watchdog: probe ran past {seconds} s of real time");
         timer = new Timer(_ => Expire(probe, label), null, TimeSpan.FromSeconds(seconds), Timeout.InfiniteTimeSpan);
     }
 

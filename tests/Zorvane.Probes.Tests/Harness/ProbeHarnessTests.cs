@@ -34,8 +34,12 @@ public sealed class ProbeHarnessTests
         Assert.Equal(installs, App.RunInBackground);
         if (installs)
             Assert.Equal("Ten zone campaign verification", probes[0].Object.Name);
+        // Switched off first, so that no installed probe starts and writes into the campaign's evidence folder.
         foreach (var probe in probes)
+        {
+            probe.Object.SetActive(false);
             SceneObject.Destroy(probe.Object);
+        }
     }
 
     [Fact]

@@ -31,7 +31,8 @@ public static class ProbeProcess
         var folder = EvidenceFolderOf(probe);
         var results = Path.Combine(folder, probe.ResultsFile);
         // An earlier run's file must not pass for this run's results.
-        File.Delete(results);
+        if (File.Exists(results))
+            File.Delete(results);
 
         var info = new ProcessStartInfo("dotnet")
         {

@@ -10,8 +10,8 @@ public sealed class RunnerTests
     {
         { "error", 1, ["FAIL Pointer missed Button", "FAIL " + RunnerCheckProbe.ErrorText] },
         { "throw", 1, ["PASS Runner check: before the throw", "FAIL InvalidOperationException: " + RunnerCheckProbe.ThrowText, "FAIL " + ProbeHarness.UnfinishedLabel] },
-        { "stall", 1, ["PASS Runner check: before the stall", "FAIL Watchdog: scenario ran past 5 s of game time", "FAIL " + ProbeHarness.UnfinishedLabel] },
-        { "hang", 1, ["PASS Runner check: before the hang", "FAIL Watchdog: scenario ran past 8 s of real time"] },
+        { "stall", 1, ["PASS Runner check: before the stall", "FAIL Watchdog: probe ran past 5 s of game time", "FAIL " + ProbeHarness.UnfinishedLabel] },
+        { "hang", 1, ["PASS Runner check: before the hang", "FAIL Watchdog: probe ran past 8 s of real time"] },
     };
 
     [Theory]
