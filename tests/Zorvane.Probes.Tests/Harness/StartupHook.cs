@@ -1,9 +1,9 @@
-using System.Reflection;
 using System.Runtime.Loader;
 
 /// <summary>
 /// Lets the program started by the runner load this assembly before its first scene, so the runner's own check probe
-/// installs like any probe (the runtime calls this class, outside any namespace, when named in DOTNET_STARTUP_HOOKS).
+/// installs like any probe: the runtime loads the assembly named in DOTNET_STARTUP_HOOKS and calls this class, which
+/// it looks for outside any namespace; once loaded, the assembly is among those whose first-scene hooks the engine runs.
 /// </summary>
 internal static class StartupHook
 {
@@ -18,7 +18,5 @@ internal static class StartupHook
             var path = Path.Combine(folder, name.Name + ".dll");
             return File.Exists(path) ? context.LoadFromAssemblyPath(path) : null;
         };
-        // Loaded now, the assembly is among those whose first-scene hooks the engine runs.
-        _ = Assembly.GetExecutingAssembly();
     }
 }
