@@ -32,6 +32,8 @@ public static class Program
         // Only the program knows how it was compiled; the engine's own assembly may be built otherwise.
         App.IsDebugBuild = DebugBuild;
         EngineTestScene.Register();
+        // Probes install through first-scene hooks; naming one of their types keeps their assembly among those searched.
+        GC.KeepAlive(typeof(Probes.ProbeHarness));
 
         using var host = DesktopHost.Open(options.Headless, out var failure);
         if (host is null)

@@ -1,0 +1,22 @@
+namespace Zorvane.Probes.Tests;
+
+/// <summary>One probe scenario as the runner starts it: its flags, where its evidence lands and how long it may take.</summary>
+public sealed record ProbeCase(string Name, string[] Flags, string EvidenceSubPath)
+{
+    /// <summary>Beyond the harness's own real-time watchdog, so that the probe's own FAIL line normally ends a stuck run.</summary>
+    public static readonly TimeSpan DefaultTimeout = TimeSpan.FromSeconds(ProbeRecipe.DefaultRealSecondsLimit + 120);
+
+    public string ResultsFile { get; init; } = "results.txt";
+
+    public int Seed { get; init; } = 1;
+
+    /// <summary>Whether the run carries the smoke flag; only checks of the install conditions go without it.</summary>
+    public bool Smoke { get; init; } = true;
+
+    /// <summary>Whether the program loads this test assembly, for the runner's own check probe.</summary>
+    public bool LoadsTestProbe { get; init; }
+
+    public TimeSpan Timeout { get; init; } = DefaultTimeout;
+
+    public override string ToString() => Name;
+}
