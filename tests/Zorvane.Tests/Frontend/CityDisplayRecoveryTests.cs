@@ -28,7 +28,8 @@ public sealed class CityDisplayRecoveryTests : IDisposable
         save.Runtime.Frame();
         var hub = new SceneObject("Game Managers");
         hub.AddComponent<CityServices>();
-        recovery = hub.AddComponent<CityDisplayRecovery>();
+        // A hub that found its settings adds its own recovery; one that did not leaves it to us.
+        recovery = hub.GetComponent<CityDisplayRecovery>() ?? hub.AddComponent<CityDisplayRecovery>();
     }
 
     public void Dispose()
