@@ -21,6 +21,16 @@ public sealed partial class RunDirector
 
         // From here on the scene ignores input and refuses further loads and runs, even if this load fails.
         changingScene = true;
+        if (retry && CityServices.Current is { } hub && hub.Ads.Exists())
+        {
+            hub.Ads.ContinueAfterRestart(() =>
+            {
+                if (this.Exists())
+                    BeginStageLoad(sceneName);
+            });
+            return;
+        }
+
         BeginStageLoad(sceneName);
     }
 

@@ -78,8 +78,7 @@ public sealed partial class RunDirector : Component
         !Finish.Exists() || !Player.Exists() ? -1 : Finish.Transform.Position.X - startX >= 0 ? 1 : -1;
 
     /// <summary>A full-screen advert is showing.</summary>
-    // No service in the game shows a full-screen advert, so nothing can hold the run back.
-    public bool PlatformBusy => false;
+    public bool PlatformBusy => CityServices.Current is { } hub && hub.Ads.Exists() && hub.Ads.Busy;
 
     /// <summary>Starts the run from preparation.</summary>
     public void BeginRun()
@@ -91,6 +90,7 @@ public sealed partial class RunDirector : Component
         Running = true;
         RunCoins = 0;
         coinRemainder = 0;
+        CityAnalytics.BeginAttempt(this);
         if (CoinEffects.Exists())
             CoinEffects.Clear();
         startX = Player.Transform.Position.X;
@@ -116,6 +116,8 @@ public sealed partial class RunDirector : Component
         HideAimPrompts();
         ProgressStore.Record(SceneManager.ActiveScene.Name, Fraction);
         ProgressStore.Earn(RunCoins);
+        CityAnalytics.EndAttempt(this, victory, abandoned: false);
+        CityAnalytics.Currency(true, "coins", RunCoins, "run_reward", SceneManager.ActiveScene.Name);
         if (!victory && DefeatSound is not null)
             CombatFeedback.Sound(DefeatSound, DefeatVolume);
         resultRoutine = StartRoutine(RevealResult());
