@@ -13,9 +13,14 @@ internal sealed class ServiceHub : IDisposable
     private readonly RuntimePlatform platform = App.Platform;
     private readonly bool debugBuild = App.IsDebugBuild;
 
-    public ServiceHub(CityServiceSettings? settings = null, bool smoke = false, RuntimePlatform? on = null, Action<ServiceHub>? before = null)
+    /// <param name="engine">An engine already made (with its own save) to join, instead of a fresh one.</param>
+    public ServiceHub(CityServiceSettings? settings = null, bool smoke = false, RuntimePlatform? on = null, Action<ServiceHub>? before = null, Runtime? engine = null)
     {
-        Save = smoke ? new SaveFixture("--zorvane-smoke") : new SaveFixture();
+        if (engine is null)
+            Save = smoke ? new SaveFixture("--zorvane-smoke") : new SaveFixture();
+        else if (smoke)
+            App.SetArguments(["--zorvane-smoke"]);
+        Runtime = engine ?? Save!.Runtime;
         App.Platform = on ?? RuntimePlatform.Linux;
         App.IsDebugBuild = false;
         CityAds.Mediation = Mediation;
@@ -24,7 +29,7 @@ internal sealed class ServiceHub : IDisposable
         HapticFeedbackManager.ResetStatics();
         GameHaptics.ResetStatics();
         CityAnalytics.ResetStatics();
-        AnalyticsKitSettings.RegisterShipped();
+        Resources.Register(AnalyticsKitSettings.ResourceName, AnalyticsKitSettings.Shipped());
         Settings = settings ?? new CityServiceSettings();
         Resources.Register("CityServices", Settings);
         Log.MessageReceived += Keep;
@@ -42,9 +47,9 @@ internal sealed class ServiceHub : IDisposable
         Hub.Meta ??= Meta;
     }
 
-    public SaveFixture Save { get; }
+    public SaveFixture? Save { get; }
 
-    public Runtime Runtime => Save.Runtime;
+    public Runtime Runtime { get; }
 
     public CityServiceSettings Settings { get; }
 
@@ -85,7 +90,7 @@ internal sealed class ServiceHub : IDisposable
         App.IsDebugBuild = debugBuild;
         Time.TimeScale = 1;
         Audio.ListenerVolume = 1;
-        Save.Dispose();
+        Save?.Dispose();
     }
 
     private void Keep(string text, string stack, LogKind kind) => Lines.Add((text, kind));
