@@ -39,6 +39,9 @@ public sealed class AdClipBackdrop : UiMeshGraphic, IPointerClickHandler
 
     private float clock;
 
+    /// <summary>The big piece in the middle is a coin (the coin videos) instead of a gem.</summary>
+    public bool CoinHero { get; set; }
+
     /// <summary>A tap on the picture itself.</summary>
     public event Action? Tapped;
 
@@ -65,7 +68,11 @@ public sealed class AdClipBackdrop : UiMeshGraphic, IPointerClickHandler
 
         var pulse = 1 + HeroPulse * MathF.Sin(clock * 5);
         AdClipShapes.Ellipse(mesh, centre, new Vector2(HeroGemSize * 2.1f * pulse), Glow, GlowEnd);
-        AdClipShapes.Gem(mesh, centre + new Vector2(0, 8 * MathF.Sin(clock * 2.4f)), HeroGemSize * pulse, 1.15f, GemColours[0], Outline);
+        var hero = centre + new Vector2(0, 8 * MathF.Sin(clock * 2.4f));
+        if (CoinHero)
+            AdClipShapes.Coin(mesh, hero, HeroGemSize * pulse, 0.55f + 0.45f * MathF.Abs(MathF.Cos(clock * 1.6f)), Outline);
+        else
+            AdClipShapes.Gem(mesh, hero, HeroGemSize * pulse, 1.15f, GemColours[0], Outline);
         for (var i = 0; i < SparkleCount; i++)
         {
             var phase = clock * 1.7f + i * 1.3f;
@@ -88,7 +95,7 @@ public sealed class AdClipBackdrop : UiMeshGraphic, IPointerClickHandler
         var sway = MathF.Sin(clock * 1.3f + index) * 14;
         var at = new Vector2(r.X + lane * r.Width + sway, r.Bottom + 2 * PieceSizeMax - fallen);
         var spin = clock * (2 + 3 * Fraction(seed >> 12)) + index;
-        if (index % 3 == 0)
+        if (index % (CoinHero ? 5 : 3) == 0)
         {
             var colour = GemColours[(index / 3) % GemColours.Length];
             AdClipShapes.Gem(mesh, at, size * 0.8f, 0.7f + 0.45f * MathF.Abs(MathF.Cos(spin)), colour, Outline);

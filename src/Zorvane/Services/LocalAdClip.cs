@@ -69,6 +69,9 @@ public sealed class LocalAdClip : Component
         var scaler = root.AddComponent<CanvasScaler>();
         scaler.ReferenceResolution = ReferenceSize;
         scaler.MatchWidthOrHeight = 1;
+
+        // The scaler took its scale when it was added, before it knew its reference.
+        scaler.Refresh();
         var clip = root.AddComponent<LocalAdClip>();
         clip.Dress(root, placement);
         return clip;
@@ -138,6 +141,7 @@ public sealed class LocalAdClip : Component
 
         var picture = Child(root, "Picture", Vector2.Zero, Vector2.One, Vector2.Zero, Vector2.Zero);
         backdrop = picture.AddComponent<AdClipBackdrop>();
+        backdrop.CoinHero = placement == CityAds.DoublePlacement;
         backdrop.Tapped += () => Clicked?.Invoke();
 
         var tag = Child(root, "Tag", new Vector2(0, 1), new Vector2(0, 1), new Vector2(36, -36), new Vector2(250, 54), new Vector2(0, 1));
@@ -154,12 +158,12 @@ public sealed class LocalAdClip : Component
         var subtitleObject = Child(root, "Subtitle", new Vector2(0.5f, 1), new Vector2(0.5f, 1), new Vector2(0, -238), new Vector2(1100, 60));
         subtitle = Label(subtitleObject, line, 34, Color.White, 5);
 
-        countdownBadge = Child(root, "Countdown", new Vector2(1, 1), new Vector2(1, 1), new Vector2(-250, -36), new Vector2(84, 84), new Vector2(1, 1));
+        countdownBadge = Child(root, "Countdown", new Vector2(1, 1), new Vector2(1, 1), new Vector2(-280, -36), new Vector2(84, 84), new Vector2(1, 1));
         var badge = countdownBadge.AddComponent<AdClipPill>();
         badge.RaycastTarget = false;
         countdown = Label(countdownBadge, SecondsLeft[^1], 46, Ink, 0);
 
-        var close = Child(root, "Close", new Vector2(1, 1), new Vector2(1, 1), new Vector2(-36, -36), new Vector2(190, 84), new Vector2(1, 1));
+        var close = Child(root, "Close", new Vector2(1, 1), new Vector2(1, 1), new Vector2(-36, -36), new Vector2(220, 84), new Vector2(1, 1));
         var closePill = close.AddComponent<AdClipPill>();
         closePill.Top = new Color(1f, 0.45f, 0.38f);
         closePill.Bottom = new Color(0.85f, 0.16f, 0.2f);
