@@ -1,3 +1,4 @@
+using System.Numerics;
 using Zorvane.Engine;
 
 namespace Zorvane.Tests.Services;
@@ -174,6 +175,27 @@ public sealed class CityAdsTests
         var sent = services.Analytics.Events;
         Assert.Equal(2, sent.Count(e => e.StartsWith("ad|Show|RewardedVideo|cas|", StringComparison.Ordinal)));
         Assert.Single(sent, "ad|RewardReceived|RewardedVideo|cas|game_over_double_coins|");
+    }
+
+    [Fact]
+    public void APointerClickOnTheCloseButtonSkipsTheClip()
+    {
+        using var services = new ServiceHub();
+        Screen.SetSize(1280, 720);
+        Assert.True(services.Runtime.RunUntil(() => services.Ads.Ready, 10));
+        bool? result = null;
+        Assert.True(services.Ads.ShowRewarded(CityAds.GemPlacement, r => result = r));
+        services.Frames(2);
+        var clip = ((LocalAdManager)services.Ads.Manager!).Showing!;
+        Span<Vector2> corners = stackalloc Vector2[4];
+        clip.CloseButton.Object.GetComponent<UiRect>()!.GetWorldCorners(corners);
+        var centre = (corners[0] + corners[2]) / 2;
+
+        Input.FeedMouseButton(MouseButton.Left, true, centre);
+        Input.FeedMouseButton(MouseButton.Left, false, centre);
+        services.Frames(2);
+        Assert.False(result);
+        Assert.False(services.Ads.Busy);
     }
 
     [Fact]
