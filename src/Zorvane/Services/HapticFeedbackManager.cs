@@ -49,7 +49,7 @@ public sealed class HapticFeedbackManager : Component
         }
     }
 
-    /// <summary>Forgets the manager of an earlier play session.</summary>
+    /// <summary>Forgets a manager left from an earlier run of the engine in this process.</summary>
     [ProcessStartHook]
     public static void ResetStatics() => Instance = null;
 
