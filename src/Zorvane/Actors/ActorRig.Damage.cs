@@ -47,6 +47,8 @@ public sealed partial class ActorRig
             RecordVolley(volleyId, force);
 
         CurrentHealth = MathF.Max(0, CurrentHealth - damage);
+        if (PlayerControlled)
+            GameHaptics.Pulse();
         var lethal = CurrentHealth <= 0;
         GetComponent<CityActorAudio>()?.Hit(lethal);
 

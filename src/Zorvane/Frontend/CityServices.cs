@@ -1,4 +1,5 @@
 using Zorvane.Engine;
+using Zorvane.Haptics;
 
 namespace Zorvane;
 

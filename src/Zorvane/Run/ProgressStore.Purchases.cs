@@ -33,7 +33,9 @@ public static partial class ProgressStore
         var store = Store;
         var key = track.Key;
         var level = track.Level;
-        if (track.RequiresTierUnlock)
+        var unlock = track.RequiresTierUnlock;
+        BigInteger cost = UpgradeTrack.TierGemPrice;
+        if (unlock)
         {
             store.SetInt(Names.Gems, Gems - UpgradeTrack.TierGemPrice);
             store.SetInt(Names.Tier(key), level / UpgradeTrack.StepsPerTier);
@@ -41,6 +43,7 @@ public static partial class ProgressStore
         else
         {
             var price = PurchasePrice(track);
+            cost = price;
 
             // The derived tier of an older save becomes a stored one, so it no longer moves with the level.
             store.SetInt(Names.Tier(key), UnlockedTier(key));
@@ -49,6 +52,9 @@ public static partial class ProgressStore
         }
 
         Save();
+
+        // Reported after the save, so that the event carries the level the purchase made.
+        CityAnalytics.Upgrade(track, unlock, cost);
         return true;
     }
 }

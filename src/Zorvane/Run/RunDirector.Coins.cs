@@ -82,6 +82,7 @@ public sealed partial class RunDirector
 
         RewardDoubled = true;
         ProgressStore.Earn(RunCoins);
+        CityAnalytics.Currency(true, "coins", RunCoins, "rewarded_ad", CityAds.DoublePlacement);
         return true;
     }
 

@@ -83,6 +83,8 @@ public sealed partial class RunDirector
 
     protected override void Destroyed()
     {
+        if (Running)
+            CityAnalytics.EndAttempt(this, won: false, abandoned: true);
         ProgressStore.Changed -= Refresh;
         if (Current == this)
             Current = null;

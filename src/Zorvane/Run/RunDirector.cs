@@ -90,6 +90,7 @@ public sealed partial class RunDirector : Component
         Running = true;
         RunCoins = 0;
         coinRemainder = 0;
+        CityAnalytics.BeginAttempt(this);
         if (CoinEffects.Exists())
             CoinEffects.Clear();
         startX = Player.Transform.Position.X;
@@ -117,6 +118,8 @@ public sealed partial class RunDirector : Component
         HideAimPrompts();
         ProgressStore.Record(SceneManager.ActiveScene.Name, Fraction);
         ProgressStore.Earn(RunCoins);
+        CityAnalytics.EndAttempt(this, victory, abandoned: false);
+        CityAnalytics.Currency(true, "coins", RunCoins, "run_reward", SceneManager.ActiveScene.Name);
         if (!victory && DefeatSound is not null)
             CombatFeedback.Sound(DefeatSound, DefeatVolume);
         resultRoutine = StartRoutine(RevealResult());

@@ -1,6 +1,7 @@
 using System.Globalization;
 using System.Numerics;
 using Zorvane.Engine;
+using Zorvane.Haptics;
 
 namespace Zorvane;
 
@@ -114,6 +115,7 @@ public sealed partial class TntExplosive : Component
         if (view.Z <= 0 || view.X <= ShakeViewMin || view.X >= ShakeViewMax || view.Y <= ShakeViewMin || view.Y >= ShakeViewMax)
             return;
         camera.GetComponent<StageCamera>()?.Shake(ShakeStrength, ShakeDuration);
+        HapticFeedbackManager.TriggerHaptic(HapticFeedbackType.Heavy);
     }
 
     /// <summary>Every living actor once, however many of its regions the circle touches, and every other intact crate once.</summary>

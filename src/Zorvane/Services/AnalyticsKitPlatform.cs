@@ -1,0 +1,17 @@
+namespace Zorvane;
+
+/// <summary>One platform's entry in the analytics kit's settings: the game it reports to and its key pair.</summary>
+public sealed class AnalyticsKitPlatform
+{
+    /// <summary>"Android" or "iOS".</summary>
+    public string Platform { get; set; } = "Android";
+
+    /// <summary>The number the game is registered under with the analytics service.</summary>
+    public int GameNumber { get; set; }
+
+    /// <summary>32 characters when configured.</summary>
+    public string? GameKey { get; set; }
+
+    /// <summary>40 characters when configured; never logged.</summary>
+    public string? SecretKey { get; set; }
+}

@@ -1,0 +1,15 @@
+namespace Zorvane.Haptics;
+
+/// <summary>The vibrations the game asks for: five impacts, three notifications and a selection tick.</summary>
+public enum HapticFeedbackType
+{
+    Light = 0,
+    Medium = 1,
+    Heavy = 2,
+    Rigid = 3,
+    Soft = 4,
+    Success = 5,
+    Warning = 6,
+    Error = 7,
+    Selection = 8,
+}

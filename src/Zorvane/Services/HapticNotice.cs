@@ -1,0 +1,9 @@
+namespace Zorvane.Haptics;
+
+/// <summary>The kind of a notification vibration pattern.</summary>
+public enum HapticNotice
+{
+    Success,
+    Warning,
+    Error,
+}

@@ -1,0 +1,97 @@
+using Zorvane.Engine;
+using Zorvane.Haptics;
+using Zorvane.Tests.Run;
+
+namespace Zorvane.Tests.Services;
+
+/// <summary>
+/// A fresh engine and save with a services hub on a "Game Managers" object that survives loads, over fresh local kits;
+/// log lines are kept. Platform, volume and time scale are put back when it is disposed.
+/// </summary>
+internal sealed class ServiceHub : IDisposable
+{
+    private readonly RuntimePlatform platform = App.Platform;
+    private readonly bool debugBuild = App.IsDebugBuild;
+
+    /// <param name="engine">An engine already made (with its own save) to join, instead of a fresh one.</param>
+    public ServiceHub(CityServiceSettings? settings = null, bool smoke = false, RuntimePlatform? on = null, Action<ServiceHub>? before = null, Runtime? engine = null)
+    {
+        if (engine is null)
+            Save = smoke ? new SaveFixture("--zorvane-smoke") : new SaveFixture();
+        else if (smoke)
+            App.SetArguments(["--zorvane-smoke"]);
+        Runtime = engine ?? Save!.Runtime;
+        App.Platform = on ?? RuntimePlatform.Linux;
+        App.IsDebugBuild = false;
+        CityAds.Mediation = Mediation;
+        CityAnalytics.Kit = Analytics;
+        HapticFeedbackManager.Package = Haptics;
+        HapticFeedbackManager.ResetStatics();
+        GameHaptics.ResetStatics();
+        CityAnalytics.ResetStatics();
+        Resources.Register(AnalyticsKitSettings.ResourceName, AnalyticsKitSettings.Shipped());
+        Settings = settings ?? new CityServiceSettings();
+        Resources.Register("CityServices", Settings);
+        Log.MessageReceived += Keep;
+        before?.Invoke(this);
+        CityMetaAnalytics.Kit = Social;
+
+        Managers = new SceneObject("Game Managers");
+        Managers.KeepAcrossLoads();
+        Hub = Managers.AddComponent<CityServices>();
+        Front = Managers.GetComponent<CityAnalytics>() ?? Managers.AddComponent<CityAnalytics>();
+        Meta = Managers.GetComponent<CityMetaAnalytics>() ?? Managers.AddComponent<CityMetaAnalytics>();
+        Ads = Managers.GetComponent<CityAds>() ?? Managers.AddComponent<CityAds>();
+        Hub.Ads ??= Ads;
+        Hub.Analytics ??= Front;
+        Hub.Meta ??= Meta;
+    }
+
+    public SaveFixture? Save { get; }
+
+    public Runtime Runtime { get; }
+
+    public CityServiceSettings Settings { get; }
+
+    public LocalAdMediation Mediation { get; } = new();
+
+    public LocalAnalyticsKit Analytics { get; } = new();
+
+    public ISocialKit Social { get; set; } = new LocalSocialKit();
+
+    public LocalHapticPackage Haptics { get; } = new();
+
+    public SceneObject Managers { get; }
+
+    public CityServices Hub { get; }
+
+    public CityAds Ads { get; }
+
+    public CityAnalytics Front { get; }
+
+    public CityMetaAnalytics Meta { get; }
+
+    public List<(string Text, LogKind Kind)> Lines { get; } = [];
+
+    public void Frames(int count)
+    {
+        for (var i = 0; i < count; i++)
+            Runtime.Frame();
+    }
+
+    public void Seconds(float seconds) => Frames((int)MathF.Round(seconds * 60));
+
+    public int Count(string text) => Lines.Count(l => l.Text == text);
+
+    public void Dispose()
+    {
+        Log.MessageReceived -= Keep;
+        App.Platform = platform;
+        App.IsDebugBuild = debugBuild;
+        Time.TimeScale = 1;
+        Audio.ListenerVolume = 1;
+        Save?.Dispose();
+    }
+
+    private void Keep(string text, string stack, LogKind kind) => Lines.Add((text, kind));
+}
