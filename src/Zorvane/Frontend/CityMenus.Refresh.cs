@@ -80,8 +80,13 @@ public sealed partial class CityMenus
         if (state.Exists())
         {
             SetText(state, enabled ? OnText : OffText);
-            state.RectTransform.AnchorMin = enabled ? OnTextMin : OffTextMin;
-            state.RectTransform.AnchorMax = enabled ? OnTextMax : OffTextMax;
+
+            // The text's own rectangle component, which may not have woken yet inside a closed panel.
+            if (state.GetComponent<UiRect>() is { } rect)
+            {
+                rect.AnchorMin = enabled ? OnTextMin : OffTextMin;
+                rect.AnchorMax = enabled ? OnTextMax : OffTextMax;
+            }
         }
 
         if (fill.Exists())
