@@ -4,7 +4,7 @@ using Zorvane.Tests.Integration;
 namespace Zorvane.Tests.Frontend;
 
 [Collection("Engine")]
-public sealed class CityHudTests
+public sealed partial class CityHudTests
 {
     [Fact]
     public void TheKnightZoneCarriesItsInterfaceWithTheNamesItIsDrivenBy()
