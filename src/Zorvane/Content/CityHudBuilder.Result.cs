@@ -29,7 +29,7 @@ public static partial class CityHudBuilder
         menus.RewardCoins = coins;
 
         var doubleRect = Place(DoubleItName, result.Transform, new Vector2(0.5f, 0.36f), centre, Vector2.Zero, new Vector2(440, 104));
-        var doubleButton = Button(doubleRect, menus.VideoColor, 30, click);
+        var doubleButton = Button(doubleRect, menus.UnavailableColor, 30, click);
         doubleButton.OnClick.AddListener(menus.DoubleReward);
         menus.DoubleIt = doubleButton;
         Glyph(Place("Video icon", doubleRect.Transform, new Vector2(0, 0.5f), centre, new Vector2(62, 0), new Vector2(64, 64)), MenuGlyph.Video, Color.White);

@@ -27,8 +27,7 @@ public static partial class CityHudBuilder
         Panel(count, Ink.WithAlpha(0.55f), 60, raycast: false).BorderWidth = 0;
         GemIcon(Place("Gem icon", count.Transform, new Vector2(0, 0.5f), centre, new Vector2(64, 0), new Vector2(64, 64)));
         menus.ShopGemCount = Text("Count", count.Transform, new Vector2(0.4f, 0), new Vector2(0.95f, 1), "0", 72, NumberFont, Color.White, TextAlign.MiddleLeft);
-        var about = Text("About", t, new Vector2(0.08f, 0.42f), new Vector2(0.92f, 0.54f), "GEMS UNLOCK THE NEXT UPGRADE TIER.", 30, NumberFont, Cream);
-        about.Wrap = true;
+        Text("About", t, new Vector2(0.06f, 0.42f), new Vector2(0.94f, 0.54f), "GEMS UNLOCK UPGRADE TIERS", 30, NumberFont, Cream);
 
         var gems = CityServices.Current is { } hub && hub.Settings is { } settings ? settings.RewardedGems : 1;
         var watch = Place(WatchVideoName, t, new Vector2(0.5f, 0.2f), centre, Vector2.Zero, new Vector2(460, 130));
