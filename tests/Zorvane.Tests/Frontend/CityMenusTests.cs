@@ -210,9 +210,13 @@ public sealed class CityMenusTests
         App.SetArguments(["--zorvane-smoke"]);
         var managers = new SceneObject("Game Managers");
         managers.KeepAcrossLoads();
+
+        // Wired while inactive, so that the hub wakes with its settings and advert service in place.
+        managers.SetActive(false);
         var hub = managers.AddComponent<CityServices>();
         hub.Settings = new CityServiceSettings();
         hub.Ads = managers.AddComponent<CityAds>();
+        managers.SetActive(true);
         zone.Load();
         return hub.Ads;
     }
