@@ -14,8 +14,8 @@ internal static class HudPointer
         UiSystem.ForceUpdateCanvases();
         var rect = button.GetComponent<UiRect>()!.Rect;
         var centre = button.Transform.TransformPoint(new Vector2(rect.X + rect.Width / 2, rect.Y + rect.Height / 2));
-        var screen = button.GetComponentInParentCanvasPoint(centre);
-        EventSystem.RaycastAll(screen, Hits);
+        // The HUD is a screen overlay, whose world space is the screen's pixels.
+        EventSystem.RaycastAll(centre, Hits);
         Assert.True(Hits.Count > 0, "pointer missed " + button.Name);
         EventSystem.ExecuteClick(Hits[0].Object);
     }
@@ -28,7 +28,4 @@ internal static class HudPointer
         Assert.True(child is not null, name + " under " + parent.Name);
         Click(child.Object.GetComponent<UiButton>() ?? throw new InvalidOperationException(name + " is no button"));
     }
-
-    /// <summary>The screen point of a world point on an overlay canvas, where the two coincide.</summary>
-    private static Vector2 GetComponentInParentCanvasPoint(this UiButton button, Vector2 world) => world;
 }
