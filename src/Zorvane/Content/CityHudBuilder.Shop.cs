@@ -36,7 +36,8 @@ public static partial class CityHudBuilder
         menus.WatchVideo = button;
         Glyph(Place("Video icon", watch.Transform, new Vector2(0, 0.5f), centre, new Vector2(70, 0), new Vector2(72, 72)), MenuGlyph.Video, Color.White);
         Text("Label", watch.Transform, new Vector2(0.3f, 0.48f), new Vector2(0.96f, 0.95f), "WATCH VIDEO", 44, TitleFont, Color.White);
-        Text("Reward", watch.Transform, new Vector2(0.3f, 0.06f), new Vector2(0.96f, 0.5f), "+" + gems.ToString(CultureInfo.InvariantCulture) + " GEM", 38, NumberFont, HazardYellow);
+        Text("Reward", watch.Transform, new Vector2(0.3f, 0.06f), new Vector2(0.62f, 0.5f), "+" + gems.ToString(CultureInfo.InvariantCulture), 38, NumberFont, HazardYellow, TextAlign.MiddleRight);
+        GemIcon(Place("Reward gem", watch.Transform, new Vector2(0.62f, 0.28f), new Vector2(0.5f, 0.5f), new Vector2(26, 0), new Vector2(28, 28)));
 
         menus.VideoStatus = Text("Video status", t, new Vector2(0.05f, 0.02f), new Vector2(0.95f, 0.08f), string.Empty, 24, NumberFont, Cream);
         menus.VideoStatus.Object.SetActive(false);

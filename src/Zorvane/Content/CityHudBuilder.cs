@@ -113,6 +113,8 @@ public static partial class CityHudBuilder
         Place(WeaponAssemblyName, combat, top, top, new Vector2(0, -Margin - 170), new Vector2(520, 110));
 
         var topLeft = new Vector2(0, 1);
-        hud.RunMoney = Text(Place("Run coins", combat, topLeft, topLeft, new Vector2(Margin + 12, -Margin - 176), new Vector2(260, 50)), "+ 0", 40, NumberFont, HazardYellow, TextAlign.MiddleLeft);
+        var run = Place("Run coins", combat, topLeft, topLeft, new Vector2(Margin + 12, -Margin - 176), new Vector2(260, 50));
+        CoinIcon(Place("Run coin", run.Transform, new Vector2(0, 0.5f), new Vector2(0, 0.5f), Vector2.Zero, new Vector2(36, 36)));
+        hud.RunMoney = Text("Run money", run.Transform, new Vector2(0.18f, 0), Vector2.One, "+ 0", 40, NumberFont, HazardYellow, TextAlign.MiddleLeft);
     }
 }
