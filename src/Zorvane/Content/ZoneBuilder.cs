@@ -67,6 +67,8 @@ public static partial class ZoneBuilder
         foreach (var enemy in zone.Enemies)
             library.Template(enemy.Cast).Instantiate(new Vector3(enemy.X, GroundY(zone.Terrain, enemy.X), 0));
         directorObject.AddComponent<EncounterTimeline>().Windows = Encounters(zone, library, hero);
+        var catalog = hero.GetComponent<LoadoutCatalog>();
+        CityHudBuilder.Build(director, [catalog?.Power, catalog?.StandardCadence, director.Income]);
     }
 
     private static ActorRig Hero(ZoneData zone, ContentLibrary library)

@@ -111,10 +111,15 @@ public sealed partial class RunDirector
 
         if (Input.GetKeyDown(Key.Space) && CanAim && !Running && !ended)
             BeginRun();
-        if (Input.GetKeyDown(Key.R))
+        if (Input.GetKeyDown(Key.R) && !CityModalOpen)
             Retry();
         if (Input.GetKeyDown(Key.Escape))
-            Time.TimeScale = Time.TimeScale == 0 ? 1 : 0;
+        {
+            if (CityHud.Current.Exists())
+                CityHud.Current.Back();
+            else
+                Time.TimeScale = Time.TimeScale == 0 ? 1 : 0;
+        }
         return false;
     }
 

@@ -1,0 +1,120 @@
+using System.Numerics;
+using Zorvane.Engine;
+
+namespace Zorvane;
+
+/// <summary>Builds a human-world zone's interface: top bar, preparation, combat, result, settings, gem panel, notice and busy overlay.</summary>
+public static partial class CityHudBuilder
+{
+    public const string CanvasName = "City HUD";
+    public const string SafeAreaName = "Safe area";
+    public const string ZoneTitleName = "Zone title";
+    public const string SubtitleName = "Location subtitle";
+    public const string SettingsButtonName = "Settings";
+    public const string GemWalletName = "Gem wallet";
+    public const string WeaponAssemblyName = "Weapon assembly";
+
+    /// <summary>Interface units are laid out for this screen; the height always matches, so wider screens gain width.</summary>
+    private static readonly Vector2 ReferenceResolution = new(1920, 1080);
+
+    private const float Margin = 24;
+
+    /// <summary>Builds the interface for the run and its tracks, and wires the HUD, the menus and the run's aim prompt.</summary>
+    public static CityHud Build(RunDirector director, UpgradeTrack?[] tracks)
+    {
+        var root = new SceneObject(CanvasName);
+        root.AddComponent<Canvas>();
+        var scaler = root.AddComponent<CanvasScaler>();
+        scaler.ReferenceResolution = ReferenceResolution;
+        scaler.MatchWidthOrHeight = 1;
+
+        var hud = root.AddComponent<CityHud>();
+        var menus = root.AddComponent<CityMenus>();
+        hud.Menus = menus;
+        menus.Hud = hud;
+
+        var safe = Fill(SafeAreaName, root.Transform);
+        hud.SafeArea = safe;
+        var click = Clip("click");
+
+        var preparation = Fill("Preparation", safe.Transform);
+        hud.Preparation = preparation.Object;
+        var combat = Fill("Combat", safe.Transform);
+        hud.Combat = combat.Object;
+        TopBar(hud, safe.Transform, click);
+        Preparation(hud, director, preparation.Transform, tracks, click);
+        Combat(hud, combat.Transform);
+        Result(hud, menus, safe.Transform, click);
+        Settings(hud, menus, safe.Transform, click);
+        Shop(hud, menus, safe.Transform, click);
+        Notices(menus, safe.Transform);
+
+        var runHud = root.AddComponent<RunHud>();
+        runHud.WalletLabel = hud.Wallet;
+        runHud.FightButton = hud.Fight?.Object;
+        runHud.CollectSound = Clip("coin");
+        runHud.PayoutSound = Clip("victory");
+
+        combat.Object.SetActive(false);
+        return hud;
+    }
+
+    /// <summary>Wallets in the top-left corner, settings in the top-right, the zone's name at the top centre.</summary>
+    private static void TopBar(CityHud hud, Transform safe, AudioClip? click)
+    {
+        var topLeft = new Vector2(0, 1);
+        var coins = Place("Coin wallet", safe, topLeft, topLeft, new Vector2(Margin, -Margin), new Vector2(270, 76));
+        Flat(coins, Glass, 38, raycast: true);
+        CoinIcon(Place("Coin icon", coins.Transform, new Vector2(0, 0.5f), new Vector2(0.5f, 0.5f), new Vector2(38, 0), new Vector2(60, 60)));
+        hud.Wallet = Text("Wallet", coins.Transform, new Vector2(0.29f, 0), new Vector2(0.95f, 1), "0", 44, NumberFont, Color.White, TextAlign.MiddleLeft);
+
+        var gems = Place(GemWalletName, safe, topLeft, topLeft, new Vector2(Margin, -Margin - 88), new Vector2(220, 76));
+        var gemButton = Button(gems, Glass, 38, click);
+        gems.Object.GetComponent<CityPanelGraphic>()!.BorderWidth = 0;
+        gemButton.OnClick.AddListener(hud.ToggleShop);
+        GemIcon(Place("Gem icon", gems.Transform, new Vector2(0, 0.5f), new Vector2(0.5f, 0.5f), new Vector2(38, 0), new Vector2(40, 40)));
+        hud.GemWallet = Text("Gems", gems.Transform, new Vector2(0.34f, 0), new Vector2(0.7f, 1), "0", 44, NumberFont, Color.White, TextAlign.MiddleLeft);
+        var plus = Place("Get gems", gems.Transform, new Vector2(1, 0.5f), new Vector2(1, 0.5f), new Vector2(-10, 0), new Vector2(48, 48));
+        Panel(plus, Go, 24, raycast: false);
+        Text(Fill("Plus", plus.Transform), "+", 40, NumberFont, Color.White);
+
+        var topRight = Vector2.One;
+        var settings = Place(SettingsButtonName, safe, topRight, topRight, new Vector2(-Margin, -Margin), new Vector2(88, 88));
+        Button(settings, Sky, 26, click).OnClick.AddListener(hud.ToggleSettings);
+        for (var i = 0; i < 3; i++)
+        {
+            var bar = Place("Menu bar " + (i + 1), settings.Transform, new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f), new Vector2(0, 16 - 16 * i), new Vector2(44, 9));
+            Flat(bar, Color.White, 4.5f, raycast: false);
+        }
+
+        var top = new Vector2(0.5f, 1);
+        Text(Place(ZoneTitleName, safe, top, top, new Vector2(0, -Margin), new Vector2(600, 40)), string.Empty, 34, TitleFont, HazardYellow);
+        Text(Place(SubtitleName, safe, top, top, new Vector2(0, -Margin - 42), new Vector2(820, 72)), string.Empty, 64, TitleFont, Color.White);
+    }
+
+    /// <summary>Route progress and the weapon pieces' place along the top, the run's coins under the wallet, and nothing over the action.</summary>
+    private static void Combat(CityHud hud, Transform combat)
+    {
+        var top = new Vector2(0.5f, 1);
+        var track = Place("Route progress", combat, top, top, new Vector2(0, -Margin - 118), new Vector2(520, 40));
+        Panel(track, Ink, 20, raycast: false).Bottom = Color.White;
+        var fill = Span("Progress fill", track.Transform, Vector2.Zero, Vector2.One);
+        fill.Stretch(7, 7, 7, 7);
+        var image = fill.Object.AddComponent<UiImage>();
+        image.Color = HazardYellow;
+        image.Type = UiImageType.Filled;
+        image.FillMethod = UiFillMethod.Horizontal;
+        image.FillAmount = 0;
+        image.RaycastTarget = false;
+        hud.ProgressFill = image;
+        hud.Progress = Text("Progress", track.Transform, Vector2.Zero, Vector2.One, "0%", 28, NumberFont, Color.White);
+
+        // The weapon pieces' indicator belongs to the assembly's own interface; this is its place under the route bar.
+        Place(WeaponAssemblyName, combat, top, top, new Vector2(0, -Margin - 170), new Vector2(520, 110));
+
+        var topLeft = new Vector2(0, 1);
+        var run = Place("Run coins", combat, topLeft, topLeft, new Vector2(Margin + 12, -Margin - 176), new Vector2(260, 50));
+        CoinIcon(Place("Run coin", run.Transform, new Vector2(0, 0.5f), new Vector2(0, 0.5f), Vector2.Zero, new Vector2(36, 36)));
+        hud.RunMoney = Text("Run money", run.Transform, new Vector2(0.18f, 0), Vector2.One, "+ 0", 40, NumberFont, HazardYellow, TextAlign.MiddleLeft);
+    }
+}

@@ -1,0 +1,118 @@
+using System.Globalization;
+using System.Numerics;
+using Zorvane.Engine;
+
+namespace Zorvane;
+
+public sealed partial class CityHud
+{
+    /// <summary>Unscaled seconds between the first frame that sees the end and the earliest result panel.</summary>
+    private const float ResultDelay = 0.8f;
+
+    /// <summary>Above this listener volume the sound counts as on.</summary>
+    private const float AudibleVolume = 0.01f;
+
+    private const string VictoryTitle = "ZONE CLEARED!";
+    private const string MenuDefeatTitle = "RUN COMPLETE";
+    private const string PlainDefeatTitle = "TRY AGAIN";
+    private const string MenuMoneyPrefix = "+";
+    private const string PlainMoneyPrefix = "COINS EARNED  +";
+    private const string RunMoneyPrefix = "+ ";
+    private const string NextZoneLabel = "NEXT ZONE";
+    private const string ContinueLabel = "CONTINUE";
+    private const string SoundOnLabel = "SOUND: ON";
+    private const string SoundOffLabel = "SOUND: OFF";
+
+    private float endedAt = -1;
+
+    // Each text is written only when what it shows has changed, so that a frame makes no new strings.
+    private BigInteger? shownWallet;
+    private BigInteger? shownRunMoney;
+    private BigInteger? shownReward;
+    private int shownGems = -1;
+    private int shownPercent = -1;
+
+    /// <summary>One frame of the display: safe area, the panel for the run's state, the counters and the result texts.</summary>
+    private void Show()
+    {
+        RefreshSafeArea();
+        var run = RunDirector.Current;
+        if (!run.Exists() || !run.Player.Exists())
+            return;
+
+        var ended = run.Won || run.Player.Dead;
+        SetActive(Preparation, !run.Running && !ended);
+        SetActive(Combat, run.Running);
+        if (ended)
+        {
+            if (endedAt < 0)
+                endedAt = Time.UnscaledNow;
+            SetActive(Result, run.ResultReady && Time.UnscaledNow - endedAt > ResultDelay);
+        }
+        else
+        {
+            SetActive(Result, false);
+        }
+
+        ShowCounters(run);
+        if (!Menus.Exists() && SettingsAudio.Exists())
+            SetText(SettingsAudio, Audio.ListenerVolume > AudibleVolume ? SoundOnLabel : SoundOffLabel);
+        if (ended)
+            ShowResult(run);
+    }
+
+    private void ShowCounters(RunDirector run)
+    {
+        var wallet = run.VisibleWalletCoins;
+        if (Wallet.Exists() && shownWallet != wallet)
+        {
+            shownWallet = wallet;
+            Wallet.Text = ProgressStore.Format(wallet);
+        }
+
+        var collected = run.CollectedRunCoins;
+        if (RunMoney.Exists() && shownRunMoney != collected)
+        {
+            shownRunMoney = collected;
+            RunMoney.Text = RunMoneyPrefix + ProgressStore.Format(collected);
+        }
+
+        var gems = ProgressStore.Gems;
+        if (GemWallet.Exists() && shownGems != gems)
+        {
+            shownGems = gems;
+            GemWallet.Text = gems.ToString(CultureInfo.InvariantCulture);
+        }
+
+        // Rounded down: a route at 99.9 % is not yet finished.
+        var percent = (int)MathF.Floor(run.Fraction * 100);
+        if (Progress.Exists() && shownPercent != percent)
+        {
+            shownPercent = percent;
+            Progress.Text = percent.ToString(CultureInfo.InvariantCulture) + "%";
+        }
+
+        if (ProgressFill.Exists())
+            ProgressFill.FillAmount = run.Fraction;
+    }
+
+    private void ShowResult(RunDirector run)
+    {
+        var menus = Menus.Exists();
+        SetText(ResultTitle, run.Won ? VictoryTitle : menus ? MenuDefeatTitle : PlainDefeatTitle);
+        var reward = run.ResultReward;
+        if (ResultMoney.Exists() && shownReward != reward)
+        {
+            shownReward = reward;
+            ResultMoney.Text = (menus ? MenuMoneyPrefix : PlainMoneyPrefix) + ProgressStore.Format(reward);
+        }
+
+        SetText(ResultButtonLabel, run.Won ? NextZoneLabel : ContinueLabel);
+    }
+
+    private static void SetText(UiText? label, string text)
+    {
+        if (label.Exists() && !ReferenceEquals(label.Text, text) && label.Text != text)
+            label.Text = text;
+    }
+}

@@ -1,0 +1,146 @@
+using System.Numerics;
+using Zorvane.Engine;
+using Zorvane.Tests.Integration;
+
+namespace Zorvane.Tests.Frontend;
+
+public sealed partial class CityHudTests
+{
+    [Fact]
+    public void TheResultOpensOnUnscaledTimeWellAfterTheEndAndNamesTheVictory()
+    {
+        using var zone = new KnightZone();
+        KnightZone.StopEncounters();
+        var hud = CityHud.Current!;
+        var director = KnightZone.Director;
+        HudPointer.Click(hud.Fight!);
+        zone.Frames(1);
+        Assert.True(director.Running);
+        Assert.True(hud.Combat!.ActiveSelf);
+        Assert.False(hud.Preparation!.ActiveSelf);
+
+        // Just short of the finish the route reads rounded down.
+        var finish = director.Finish!.Transform.Position.X;
+        KnightZone.Hero.Transform.Position = new Vector3(finish * 0.999f, KnightZone.Hero.Transform.Position.Y, 0);
+        zone.Frames(1);
+        Assert.Equal("99%", hud.Progress!.Text);
+
+        KnightZone.Hero.Transform.Position = new Vector3(finish - 0.25f, KnightZone.Hero.Transform.Position.Y, 0);
+        zone.Frames(1);
+        Assert.True(director.Won);
+        Assert.Equal("100%", hud.Progress.Text);
+
+        // An advert's pause does not hold the result back: it runs on unscaled time, 0.8 s after the first frame that saw the end.
+        Time.TimeScale = 0;
+        var seen = Time.UnscaledNow - Time.UnscaledDeltaTime;
+        Assert.True(zone.Runtime.RunUntil(() => hud.Result!.ActiveSelf, 120));
+        Assert.True(director.ResultReady);
+        Assert.InRange(Time.UnscaledNow - seen, 0.8f, 0.8f + 2.5f / 60);
+        Assert.Equal("ZONE CLEARED!", hud.ResultTitle!.Text);
+        Assert.Equal("NEXT ZONE", hud.ResultButtonLabel!.Text);
+        Assert.Equal("+" + ProgressStore.Format(director.ResultReward), hud.ResultMoney!.Text);
+        Time.TimeScale = 1;
+
+        HudPointer.Click(hud.Continue!);
+        zone.Frames(3);
+        Assert.Equal(CampaignZone.Scenes[1], KnightZone.Active);
+        zone.AssertClean();
+    }
+
+    [Fact]
+    public void SettingsOpenFromTheirButtonPauseAndBlockAimingUntilClosedOrEscaped()
+    {
+        using var zone = new KnightZone();
+        var hud = CityHud.Current!;
+        var director = KnightZone.Director;
+
+        HudPointer.Click(hud.SafeArea!.Object, "Settings");
+        zone.Frames(1);
+        Assert.True(hud.ModalOpen);
+        Assert.Equal(0, Time.TimeScale);
+        Assert.False(director.CanAim);
+
+        // R must not reload the zone behind an open panel.
+        Press(zone, Key.R);
+        Assert.Same(director, RunDirector.Current);
+
+        HudPointer.Click(hud.Settings, "Close");
+        zone.Frames(1);
+        Assert.False(hud.ModalOpen);
+        Assert.Equal(1, Time.TimeScale);
+        Assert.True(director.CanAim);
+
+        // Escape is the back button: it opens the settings, then closes them.
+        Press(zone, Key.Escape);
+        Assert.True(hud.Settings!.ActiveSelf);
+        Press(zone, Key.Escape);
+        Assert.False(hud.ModalOpen);
+
+        HudPointer.Click(hud.SafeArea.Object, "Gem wallet");
+        zone.Frames(1);
+        Assert.True(hud.Shop!.ActiveSelf);
+        Assert.Equal(0, Time.TimeScale);
+        HudPointer.Click(hud.Shop, "Close");
+        zone.Frames(1);
+        Assert.Equal(1, Time.TimeScale);
+        zone.AssertClean();
+    }
+
+    [Fact]
+    public void TheSafeAreaContainerFollowsTheScreensInsetsAndIgnoresAnAreaOffTheScreen()
+    {
+        using var zone = new KnightZone();
+        var safe = CityHud.Current!.SafeArea!;
+        try
+        {
+            Screen.SetSize(1000, 500, safeArea: new RectangleF(50, 20, 900, 450));
+            zone.Frames(1);
+            Assert.Equal(new Vector2(0.05f, 0.04f), safe.AnchorMin);
+            Assert.Equal(new Vector2(0.95f, 0.94f), safe.AnchorMax);
+
+            Screen.SetSize(1000, 500, safeArea: new RectangleF(-10, 0, 1000, 500));
+            zone.Frames(1);
+            Assert.Equal(new Vector2(0.05f, 0.04f), safe.AnchorMin);
+        }
+        finally
+        {
+            Screen.SetSize(1280, 720);
+        }
+    }
+
+    [Fact]
+    public void WithoutMenusTheHudTogglesItsPanelsItselfAndNeverLeavesTheGamePaused()
+    {
+        _ = new Runtime(new SteppedClock(), seed: 1);
+        var hud = new SceneObject("HUD").AddComponent<CityHud>();
+        hud.Settings = new SceneObject("Settings");
+        hud.Shop = new SceneObject("Shop");
+        hud.Settings.SetActive(false);
+        hud.Shop.SetActive(false);
+
+        hud.ToggleShop();
+        Assert.Equal(0, Time.TimeScale);
+        hud.ToggleSettings();
+        Assert.True(hud.Settings.ActiveSelf);
+        Assert.False(hud.Shop.ActiveSelf);
+        Assert.True(hud.ModalOpen);
+        Assert.Equal(0, Time.TimeScale);
+        hud.Back();
+        Assert.False(hud.ModalOpen);
+        Assert.Equal(1, Time.TimeScale);
+
+        hud.ToggleSettings();
+        SceneObject.Destroy(hud.Object);
+        Runtime.Current!.Frame();
+        Assert.Equal(1, Time.TimeScale);
+        Assert.Null(CityHud.Current);
+    }
+
+    private static void Press(KnightZone zone, Key key)
+    {
+        Input.FeedKey(key, true);
+        zone.Frames(1);
+        Input.FeedKey(key, false);
+        zone.Frames(1);
+    }
+}

@@ -1,0 +1,145 @@
+using System.Numerics;
+using Zorvane.Engine;
+using Zorvane.Engine.Tests.Rendering;
+using Zorvane.Tests.Integration;
+
+namespace Zorvane.Tests.Frontend;
+
+/// <summary>
+/// Every screen of the HUD at 4:3, 16:9 and 21:9: nothing drawn leaves the screen, no text runs out of its box and the
+/// blocks of a screen do not overlap. Each screen is also written as a picture under artifacts/pictures/hud for review.
+/// </summary>
+[Collection("Engine")]
+public sealed class HudLayoutTests
+{
+    private static readonly (int Width, int Height)[] Sizes = [(1024, 768), (1280, 720), (2560, 1080)];
+
+    /// <summary>The blocks of the top bar and of each screen, none of which may overlap another shown at the same time.</summary>
+    private static readonly string[] TopBar = ["Coin wallet", "Gem wallet", "Settings", "Zone title", "Location subtitle"];
+
+    public static TheoryData<string> Screens => new(["preparation", "combat", "victory", "defeat", "settings", "gems", "reset", "toast"]);
+
+    [Theory]
+    [MemberData(nameof(Screens))]
+    public void EveryScreenFitsEverySizeWithoutOverlaps(string screen)
+    {
+        using var zone = new KnightZone();
+        zone.Runtime.Device = new SoftwareDevice();
+        var hud = CityHud.Current!;
+        var blocks = Show(zone, hud, screen);
+        zone.AssertClean();
+        try
+        {
+            foreach (var (width, height) in Sizes)
+            {
+                Screen.SetSize(width, height, safeArea: new RectangleF(0, 0, width, height));
+                zone.Frames(2);
+                UiSystem.ForceUpdateCanvases();
+                var label = screen + " at " + width + "x" + height;
+                AssertOnScreen(hud, width, height, label);
+                AssertApart(hud, [.. TopBar, .. blocks], label);
+                Save(screen, width, height);
+            }
+        }
+        finally
+        {
+            Screen.SetSize(1280, 720);
+        }
+    }
+
+    /// <summary>Brings the zone to the screen and names the blocks it adds to the top bar.</summary>
+    private static string[] Show(KnightZone zone, CityHud hud, string screen)
+    {
+        var director = KnightZone.Director;
+        switch (screen)
+        {
+            case "preparation":
+                return ["Preparation/Power card", "Preparation/Fire rate card", "Preparation/Income card", "Preparation/Fight", "Preparation/Aim hint"];
+            case "combat":
+                KnightZone.StopEncounters();
+                director.BeginRun();
+                zone.Seconds(0.5f);
+                return ["Combat/Route progress", "Combat/Weapon assembly", "Combat/Run coins"];
+            case "victory":
+            case "defeat":
+                KnightZone.StopEncounters();
+                director.BeginRun();
+                zone.Frames(2);
+                if (screen == "victory")
+                    KnightZone.Hero.Transform.Position = director.Finish!.Transform.Position - new Vector3(0.25f, 0, 0);
+                else
+                    KnightZone.Hero.TakeHit(100000, new Vector2(KnightZone.Hero.HeadPosition.X, KnightZone.Hero.HeadPosition.Y), Vector2.Zero, null, false, 0);
+                zone.Until(() => hud.Result!.ActiveSelf, 5, "the result");
+                return ["Result"];
+            case "settings":
+                hud.ToggleSettings();
+                return ["Settings panel"];
+            case "gems":
+                hud.ToggleShop();
+                return ["Gem panel"];
+            case "reset":
+                hud.ToggleSettings();
+                zone.Frames(1);
+                hud.Menus!.RequestReset();
+                return ["Settings panel"];
+            default:
+                hud.Menus!.ShowNotice("No video available. Please try again later.");
+                return ["Preparation/Power card", "Preparation/Fight", "Toast"];
+        }
+    }
+
+    /// <summary>Every shown graphic lies on the screen (a modal's dim deliberately reaches past it) and every text fits its box.</summary>
+    private static void AssertOnScreen(CityHud hud, int width, int height, string label)
+    {
+        const float slack = 1;
+        var screenRect = new RectangleF(-slack, -slack, width + 2 * slack, height + 2 * slack);
+        foreach (var graphic in hud.Object.GetComponentsInChildren<UiGraphic>())
+        {
+            if (graphic.Name is "Dim" or CityHudBuilder.BusyOverlayName || graphic.Color.A == 0)
+                continue;
+            var bounds = WorldBounds(graphic.GetComponent<UiRect>()!);
+            Assert.True(Inside(screenRect, bounds), $"{Path(graphic.Transform)} leaves the screen ({bounds}) on {label}");
+            if (graphic is UiText text && text.Text.Length > 0)
+            {
+                var box = text.Rect;
+                Assert.True(text.Layout.Width <= box.Width + slack, $"{Path(graphic.Transform)} '{text.Text}' is wider than its box on {label}");
+            }
+        }
+    }
+
+    private static void AssertApart(CityHud hud, string[] paths, string label)
+    {
+        var safe = hud.SafeArea!.Transform;
+        var rects = paths.Select(p => (p, safe.Find(p) ?? throw new InvalidOperationException("no " + p)))
+            .Where(r => r.Item2.Object.ActiveInHierarchy)
+            .Select(r => (r.p, Bounds: WorldBounds(r.Item2.Object.GetComponent<UiRect>()!)))
+            .ToList();
+        for (var i = 0; i < rects.Count; i++)
+        {
+            for (var j = i + 1; j < rects.Count; j++)
+                Assert.False(Overlap(rects[i].Bounds, rects[j].Bounds), $"{rects[i].p} overlaps {rects[j].p} on {label}");
+        }
+    }
+
+    private static bool Inside(RectangleF outer, RectangleF inner) =>
+        inner.X >= outer.X && inner.Y >= outer.Y && inner.Right <= outer.Right && inner.Bottom <= outer.Bottom;
+
+    private static bool Overlap(RectangleF a, RectangleF b) => a.X < b.Right && b.X < a.Right && a.Y < b.Bottom && b.Y < a.Bottom;
+
+    private static RectangleF WorldBounds(UiRect rect)
+    {
+        Span<Vector2> corners = stackalloc Vector2[4];
+        rect.GetWorldCorners(corners);
+        var min = Vector2.Min(Vector2.Min(corners[0], corners[1]), Vector2.Min(corners[2], corners[3]));
+        var max = Vector2.Max(Vector2.Max(corners[0], corners[1]), Vector2.Max(corners[2], corners[3]));
+        return new RectangleF(min.X, min.Y, max.X - min.X, max.Y - min.Y);
+    }
+
+    private static string Path(Transform t) => t.Parent is null ? t.Object.Name : Path(t.Parent) + "/" + t.Object.Name;
+
+    private static void Save(string screen, int width, int height)
+    {
+        var folder = System.IO.Path.Combine(System.IO.Path.GetDirectoryName(ContentFixture.Folder)!, "artifacts", "pictures", "hud");
+        RenderSystem.SavePng(System.IO.Path.Combine(folder, $"{screen}-{width}x{height}.png"), RenderSystem.Capture(null, width, height), width, height);
+    }
+}
