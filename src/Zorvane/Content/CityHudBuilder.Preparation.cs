@@ -36,7 +36,7 @@ public static partial class CityHudBuilder
         var fight = Place(FightName, preparation, bottom, Vector2.Zero, new Vector2(left + count * (CardSize.X + CardGap), Margin), FightSize);
         var button = Button(fight, HazardYellow, 40, click);
         fight.Object.GetComponent<CityPanelGraphic>()!.Bottom = new Color(1, 0.62f, 0.3f, 1);
-        fight.Object.AddComponent<UiAction>().Routes = [new UiAction.Route { Command = "Start" }];
+        fight.Object.AddComponent<UiAction>().Routes = [new UiAction.Route("Start")];
         Text("Label", fight.Transform, new Vector2(0, 0.05f), Vector2.One, "FIGHT!", 84, TitleFont, Color.White);
         hud.Fight = button;
 
@@ -78,7 +78,7 @@ public static partial class CityHudBuilder
 
         var buy = Span("Purchase", rect.Transform, new Vector2(0.05f, 0.05f), new Vector2(0.95f, 0.45f));
         var button = Button(buy, Go, 22, click);
-        buy.Object.AddComponent<UiAction>().Routes = [new UiAction.Route { Command = "Purchase", Target = card }];
+        buy.Object.AddComponent<UiAction>().Routes = [new UiAction.Route("Purchase", card)];
         card.PurchaseButton = button;
         card.Background = buy.Object.GetComponent<CityPanelGraphic>();
         card.ActionLabel = Text("Action", buy.Transform, new Vector2(0.05f, 0.56f), new Vector2(0.95f, 0.96f), "UPGRADE", 26, TitleFont, Color.White);

@@ -38,7 +38,7 @@ public static partial class CityHudBuilder
 
         var next = Place(ContinueName, result.Transform, new Vector2(0.5f, 0.12f), centre, Vector2.Zero, new Vector2(400, 100));
         hud.Continue = Button(next, Go, 30, click);
-        next.Object.AddComponent<UiAction>().Routes = [new UiAction.Route { Command = "Continue" }];
+        next.Object.AddComponent<UiAction>().Routes = [new UiAction.Route("Continue")];
         hud.ResultButtonLabel = Text("Label", next.Transform, Vector2.Zero, Vector2.One, "CONTINUE", 50, TitleFont, Color.White);
 
         result.Object.SetActive(false);
