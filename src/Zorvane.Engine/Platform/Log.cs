@@ -52,13 +52,11 @@ public static class Log
     {
         if (Echo)
         {
-            var prefix = kind switch
-            {
-                LogKind.Info => "",
-                LogKind.Warning => "warning: ",
-                _ => "error: ",
-            };
-            Console.Error.WriteLine(prefix + message);
+            // Notes go to standard output; standard error carries only what went wrong.
+            if (kind == LogKind.Info)
+                Console.Out.WriteLine(message);
+            else
+                Console.Error.WriteLine((kind == LogKind.Warning ? "warning: " : "error: ") + message);
         }
 
         if (MainThread != 0 && Environment.CurrentManagedThreadId != MainThread)

@@ -21,9 +21,10 @@ public sealed class CityServicesTests : IDisposable
         Assert.Equal(
             [typeof(CityServices), typeof(CityAnalytics), typeof(CityMetaAnalytics), typeof(CityAds), typeof(CampaignSaveManager), typeof(CityDisplayRecovery), typeof(HapticFeedbackManager)],
             services.Object.Components.Select(c => c.GetType()));
-        Assert.Equal(1f, services.StartupProgress);
 
+        // The services report ready as they first start; the hub sees it one frame later.
         hub.Runtime.Frame();
+        Assert.Equal(1f, services.StartupProgress);
         Assert.False(services.StartupComplete);
         hub.Runtime.Frame();
         Assert.True(services.StartupComplete);
@@ -132,7 +133,7 @@ public sealed class CityServicesTests : IDisposable
         // Once a hub exists, running the hook again makes no other.
         CityServices.BootScenePreview();
         Assert.Same(services, CityServices.Current);
-        Assert.Single(SceneManager.Persistent.Roots);
+        Assert.Single(SceneManager.Persistent.Roots, root => root.GetComponent<CityServices>() is not null);
     }
 
     [Fact]

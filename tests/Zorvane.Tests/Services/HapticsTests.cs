@@ -43,18 +43,18 @@ public sealed class HapticsTests : IDisposable
     [Fact]
     public void TheSwitchIsTheSavedPreferenceBeforeAManagerAndSurvivesARestart()
     {
-        Assert.Null(HapticFeedbackManager.Instance);
-        Assert.True(HapticFeedbackManager.HapticsEnabled);
-
-        var first = new SceneObject("Game Managers").AddComponent<HapticFeedbackManager>();
+        var first = HubManager();
         Assert.Same(first, HapticFeedbackManager.Instance);
+        Assert.True(HapticFeedbackManager.HapticsEnabled);
         HapticFeedbackManager.SetHapticsEnabled(false);
         Assert.False(ProgressStore.HapticsEnabled);
 
-        // A restart: the manager is gone and a new one wakes from the saved preference.
+        // A restart: the manager is gone; until a new one wakes, the switch reads the saved preference.
         SceneObject.Destroy(first.Object);
         services.Frames(1);
         HapticFeedbackManager.ResetStatics();
+        Assert.Null(HapticFeedbackManager.Instance);
+        Assert.False(HapticFeedbackManager.HapticsEnabled);
         var second = new SceneObject("Game Managers").AddComponent<HapticFeedbackManager>();
         Assert.False(HapticFeedbackManager.HapticsEnabled);
 
@@ -66,7 +66,7 @@ public sealed class HapticsTests : IDisposable
     [Fact]
     public void ASecondManagerRemovesOnlyItself()
     {
-        var first = new SceneObject("Game Managers").AddComponent<HapticFeedbackManager>();
+        var first = HubManager();
         var other = new SceneObject("Other");
         var second = other.AddComponent<HapticFeedbackManager>();
         services.Frames(1);
@@ -139,4 +139,8 @@ public sealed class HapticsTests : IDisposable
         hero.TakeHit(1, default, default, null, projectile: false, volleyId: 0);
         Assert.Equal(1, Package.Calls);
     }
+
+    /// <summary>The manager the hub adds to its own object when it wakes.</summary>
+    private HapticFeedbackManager HubManager() =>
+        services.Managers.GetComponent<HapticFeedbackManager>() ?? services.Managers.AddComponent<HapticFeedbackManager>();
 }
