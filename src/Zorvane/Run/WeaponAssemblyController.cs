@@ -19,6 +19,10 @@ public sealed partial class WeaponAssemblyController : Component
     public const float VictoryCollectRadius = 4;
 
     private readonly List<WeaponPartPickup> drops = [];
+
+    /// <summary>Names the pieces' layer, so that the assembly can filter and draw it.</summary>
+    public static void RegisterLayer() => Layers.Register(PartsLayer, PartsLayerName);
+
     private RunDirector? run;
     private int absoluteMap;
     private int spawnedPieces;
