@@ -2,12 +2,14 @@ using Zorvane.Engine;
 
 namespace Zorvane.Tests.Content;
 
+// Reading the content registers its sounds and tracks, which other engine tests clear and read.
+[Collection("Engine")]
 public sealed class ArsenalBuilderTests
 {
     [Fact]
     public void EachCampaignZoneGetsABlueprintWhosePiecesAreFiveColumnsOfTheWholeOnItsOwnPage()
     {
-        var arsenal = ArsenalBuilder.Build(ContentFixture.Library);
+        var arsenal = ArsenalBuilder.Build(ContentLibrary.Load(ContentFixture.Folder));
         Assert.Equal([1, 2], arsenal.Select(b => b!.Zone));
 
         var blueprint = arsenal[1]!;

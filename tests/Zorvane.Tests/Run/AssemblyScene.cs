@@ -12,7 +12,10 @@ internal sealed class AssemblyScene : IDisposable
     /// <summary>The block under the route's second fifth: its top lifts the piece placed there.</summary>
     public const float BlockTop = 1;
 
-    private static readonly Lazy<WeaponBlueprint?[]> Arsenal = new(() => ArsenalBuilder.Build(ContentFixture.Library));
+    /// <summary>A library of its own: the shared one's templates are read by tests that expect its sounds registered.</summary>
+    private static readonly Lazy<ContentLibrary> Library = new(() => ContentLibrary.Load(ContentFixture.Folder));
+
+    private static readonly Lazy<WeaponBlueprint?[]> Arsenal = new(() => ArsenalBuilder.Build(Library.Value));
 
     public AssemblyScene()
     {
@@ -55,7 +58,7 @@ internal sealed class AssemblyScene : IDisposable
 
         Assembly = run.Director.Object.AddComponent<WeaponAssemblyController>();
         Assembly.Arsenal = Arsenal.Value;
-        Assembly.Hud = AssemblyHudBuilder.Build(AssemblyHudBuilder.Canvas(), ContentFixture.Library.Art);
+        Assembly.Hud = AssemblyHudBuilder.Build(AssemblyHudBuilder.Canvas(), Library.Value.Art);
         run.Director.WeaponAssembly = Assembly;
         Author?.Invoke(Assembly);
     }
