@@ -20,7 +20,7 @@ public static partial class CityHudBuilder
     private const float Margin = 24;
 
     /// <summary>Builds the interface for the run and its tracks, and wires the HUD, the menus and the run's aim prompt.</summary>
-    public static CityHud Build(RunDirector director, UpgradeTrack?[] tracks)
+    public static CityHud Build(RunDirector director, UpgradeTrack?[] tracks, ContentArt art)
     {
         var root = new SceneObject(CanvasName);
         root.AddComponent<Canvas>();
@@ -48,6 +48,9 @@ public static partial class CityHudBuilder
         Settings(hud, menus, safe.Transform, click);
         Shop(hud, menus, safe.Transform, click);
         Notices(menus, safe.Transform);
+        // Coins fly over every panel into the wallet's icon, and the wallet answers each one that lands.
+        if (safe.Transform.Find("Coin wallet") is { } wallet && wallet.Find("Coin icon") is { } icon)
+            director.CoinEffects = AssemblyHudBuilder.Coins(safe, icon.Object.GetComponent<UiRect>()!, wallet.Object.GetComponent<UiRect>(), hud.Wallet, art);
 
         var runHud = root.AddComponent<RunHud>();
         runHud.WalletLabel = hud.Wallet;

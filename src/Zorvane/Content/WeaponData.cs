@@ -9,6 +9,15 @@ public sealed class WeaponData
     /// <summary>The weapon's SVG below the art folder, with groups Whole, Piece1..Piece5 and grip, muzzle and ejection markers.</summary>
     public string Art { get; set; } = string.Empty;
 
+    /// <summary>
+    /// The 1-based zones whose scenes equip this weapon, each giving the campaign one assembly blueprint; a zone
+    /// whose own weapon is not drawn yet may borrow one. Empty: the weapon is no campaign weapon.
+    /// </summary>
+    public int[] Zones { get; set; } = [];
+
+    /// <summary>The name the assembly shows once the weapon is unlocked; the label in capitals when left out.</summary>
+    public string? DisplayName { get; set; }
+
     /// <summary>Drawn length of the whole weapon in world units; its height follows the art.</summary>
     public float Length { get; set; } = 1.6f;
 

@@ -37,6 +37,9 @@ public static partial class ZoneBuilder
             if (library.Weapons.TryGetValue(weapon, out var data))
                 yield return data.Art;
         }
+
+        foreach (var file in AssemblyArt(library))
+            yield return file;
     }
 
     /// <summary>Builds the zone into the active scene.</summary>
@@ -68,7 +71,8 @@ public static partial class ZoneBuilder
             library.Template(enemy.Cast).Instantiate(new Vector3(enemy.X, GroundY(zone.Terrain, enemy.X), 0));
         directorObject.AddComponent<EncounterTimeline>().Windows = Encounters(zone, library, hero);
         var catalog = hero.GetComponent<LoadoutCatalog>();
-        CityHudBuilder.Build(director, [catalog?.Power, catalog?.StandardCadence, director.Income]);
+        CityHudBuilder.Build(director, [catalog?.Power, catalog?.StandardCadence, director.Income], library.Art);
+        Assembly(director, hero, zone, library);
     }
 
     private static ActorRig Hero(ZoneData zone, ContentLibrary library)
