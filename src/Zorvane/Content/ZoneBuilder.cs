@@ -55,6 +55,7 @@ public static partial class ZoneBuilder
         director.Income = Resources.Load<UpgradeTrack>(zone.Hero.Income);
         director.Finish = Finish(zone.Finish, terrain);
         director.StartBarrier = zone.StartGate is { } gate ? Gate(gate, terrain) : null;
+        director.EnemyCoinRewards = zone.EnemyCoinRewards;
 
         var campaign = directorObject.AddComponent<CampaignZone>();
         campaign.Number = zone.Number;
@@ -67,6 +68,9 @@ public static partial class ZoneBuilder
         foreach (var enemy in zone.Enemies)
             library.Template(enemy.Cast).Instantiate(new Vector3(enemy.X, GroundY(zone.Terrain, enemy.X), 0));
         directorObject.AddComponent<EncounterTimeline>().Windows = Encounters(zone, library, hero);
+
+        // The scene's weapon assembly takes these as its ground points.
+        WeaponPartPoints(zone);
     }
 
     private static ActorRig Hero(ZoneData zone, ContentLibrary library)
