@@ -131,7 +131,10 @@ public sealed class KnightContentTests : IDisposable
         Assert.Equal(spawns, emitter.SpawnCount);
     }
 
-    /// <summary>40 near the muzzle, 30 at full range, 100 rounds, a visible 80-100 unit/s round; trigger pulses every 0.75 s fresh and faster once cadence is bought.</summary>
+    /// <summary>
+    /// 40 near the muzzle, 30 at full range, 100 rounds, a visible 80-100 unit/s round; fresh, the trigger pulses every 0.75 s
+    /// and the bolt takes 1.6 s to work, and bought cadence shortens the pulse.
+    /// </summary>
     [Fact]
     public void TheStartingRifleHitsForFortyAndItsCadenceUpgradesShortenThePulse()
     {
@@ -140,6 +143,7 @@ public sealed class KnightContentTests : IDisposable
         Assert.Equal((40f, 30f, 100), (profile.HitDamage(0), profile.HitDamage(100), profile.MagazineSize));
         Assert.InRange(profile.ProjectileSpeed.Sample(), 80, 100);
         Assert.Equal(0.75f, Pulse(), 3);
+        Assert.Equal(1.6f, weapon.CycleDuration, 3);
 
         var cadence = Resources.Load<UpgradeTrack>("Firerate")!;
         ProgressStore.Earn(100000);
