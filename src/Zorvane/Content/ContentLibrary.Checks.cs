@@ -94,6 +94,7 @@ public sealed partial class ContentLibrary
                 foreach (var (field, sound) in new[]
                 {
                     ("footstep", s.Footstep), ("hurt", s.Hurt), ("death", s.Death), ("impact", s.Impact), ("swing", s.Swing), ("landing", s.Landing),
+                    ("coin", s.Coin), ("click", s.Click), ("upgrade", s.Upgrade), ("defeat", s.Defeat), ("victory", s.Victory),
                 })
                     Sound("casts", name, "sounds." + field, sound);
             }

@@ -173,6 +173,38 @@ public sealed class KnightContentTests : IDisposable
         }
     }
 
+    /// <summary>
+    /// Every actor and wave enemy speaks through its human sound set and has no death clip of its own; the hero's set and rifle
+    /// fill every slot with a clip that is audible, below clipping and longer than 20 ms.
+    /// </summary>
+    [Fact]
+    public void EveryActorUsesTheHumanSoundSetAndEveryClipIsAudible()
+    {
+        var emitters = new List<EncounterEmitter>();
+        SceneManager.ActiveScene.FindAll(emitters);
+        var templates = emitters.Select(e => e.Prefab!).Distinct().ToList();
+        Assert.All(ActorRig.Active, a => Assert.True(a.DeathSound is null && a.GetComponent<CityActorAudio>() is not null, a.Object.Name));
+        Assert.All(templates, t => Assert.True(t.Read<ActorRig>()!.DeathSound is null && t.Read<CityActorAudio>() is not null, t.Name));
+
+        var hero = KnightZone.Hero;
+        var set = hero.GetComponent<CityActorAudio>()!.Sounds!;
+        var weapon = hero.Weapon!.Sounds!;
+        Assert.Equal("rifle-shot", weapon.ShootClip?.Name);
+        AudioClip?[] clips =
+        [
+            .. set.Footsteps, .. set.Hurt, .. set.Death, set.Impact, set.Swing, set.Landing, set.Coin, set.Click, set.Upgrade,
+            set.Defeat, set.Victory, weapon.ShootClip, weapon.ReleaseMagClip, weapon.SnapMagClip, weapon.PullBoltClip,
+        ];
+        Assert.All(clips, clip =>
+        {
+            Assert.NotNull(clip);
+            var peak = 0f;
+            foreach (var sample in clip.Samples)
+                peak = MathF.Max(peak, MathF.Abs(sample));
+            Assert.True(peak is > 0.001f and < 0.95f && clip.Length > 0.02f, $"{clip.Name}: peak {peak}, {clip.Length} s");
+        });
+    }
+
     private static float? Ground(float x) =>
         Physics.RaycastFirst(new Vector2(x, 35), -Vector2.UnitY, 70, TerrainMask, out var hit) ? hit.Point.Y : null;
 
