@@ -44,6 +44,7 @@ public static partial class CastBuilder
         hitboxes.Head = skeleton.Head;
         hitboxes.Chest = skeleton.Chest;
 
+        // The death voice is this component's; the actor's own death clip stays empty so that no second voice plays over it.
         root.AddComponent<CityActorAudio>().Sounds = SoundSet(cast.Sounds);
 
         if (cast.Hop is { } hop)
@@ -73,7 +74,6 @@ public static partial class CastBuilder
         actor.FireInterval = cast.FireInterval ?? actor.FireInterval;
         if (cast.Tactics is { } tactics)
             actor.Tactics = library.Tactics.GetValueOrDefault(tactics);
-        actor.DeathSound = Clip(cast.Sounds?.Death);
     }
 
     private static void Proportion(CityCharacterRig rig, CastData cast)
@@ -138,6 +138,11 @@ public static partial class CastBuilder
         Impact = Clip(sounds?.Impact),
         Swing = Clip(sounds?.Swing),
         Landing = Clip(sounds?.Landing),
+        Coin = Clip(sounds?.Coin),
+        Click = Clip(sounds?.Click),
+        Upgrade = Clip(sounds?.Upgrade),
+        Defeat = Clip(sounds?.Defeat),
+        Victory = Clip(sounds?.Victory),
     };
 
     /// <summary>A sound's clip by name, its first variant for a sound with variants.</summary>

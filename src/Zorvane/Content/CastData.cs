@@ -78,6 +78,13 @@ public sealed class CastSounds
     public string? Impact { get; set; }
     public string? Swing { get; set; }
     public string? Landing { get; set; }
+
+    /// <summary>The interface sounds the actor's set carries for its HUD: a coin landing, a button, a purchase, the two results.</summary>
+    public string? Coin { get; set; }
+    public string? Click { get; set; }
+    public string? Upgrade { get; set; }
+    public string? Defeat { get; set; }
+    public string? Victory { get; set; }
 }
 
 /// <summary>Tuning of the ground hop motor; present means the character hops.</summary>

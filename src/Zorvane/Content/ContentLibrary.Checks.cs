@@ -94,6 +94,7 @@ public sealed partial class ContentLibrary
                 foreach (var (field, sound) in new[]
                 {
                     ("footstep", s.Footstep), ("hurt", s.Hurt), ("death", s.Death), ("impact", s.Impact), ("swing", s.Swing), ("landing", s.Landing),
+                    ("coin", s.Coin), ("click", s.Click), ("upgrade", s.Upgrade), ("defeat", s.Defeat), ("victory", s.Victory),
                 })
                     Sound("casts", name, "sounds." + field, sound);
             }
@@ -131,11 +132,25 @@ public sealed partial class ContentLibrary
                     Fail("zones", name, $"encounters[{i}].close", "the window closes before it opens");
             }
 
+            CheckWeaponParts(name, zone);
             for (var i = 0; i < zone.Props.Count; i++)
             {
                 if (zone.Props[i].Position.Length != 2 || zone.Props[i].Size.Length != 2)
                     Fail("zones", name, $"props[{i}]", "position and size take two numbers each");
             }
+        }
+    }
+
+    /// <summary>Authored pieces lie on the route, one for each of the weapon's pieces, so every one can be walked into.</summary>
+    private void CheckWeaponParts(string name, ZoneData zone)
+    {
+        if (zone.WeaponParts.Count is not (0 or ZoneBuilder.WeaponPieceCount))
+            Fail("zones", name, "weapon_parts", $"lists {zone.WeaponParts.Count} pieces; a weapon has {ZoneBuilder.WeaponPieceCount}, or list none");
+        float near = MathF.Min(zone.Hero.X, zone.Finish), far = MathF.Max(zone.Hero.X, zone.Finish);
+        for (var i = 0; i < zone.WeaponParts.Count; i++)
+        {
+            if (zone.WeaponParts[i] < near || zone.WeaponParts[i] > far)
+                Fail("zones", name, $"weapon_parts[{i}]", "lies off the route, which runs from the hero's x to the finish");
         }
     }
 

@@ -22,27 +22,10 @@ public static partial class ZoneBuilder
         assembly.Arsenal = arsenal;
         assembly.Hud = AssemblyHudBuilder.Build(AssemblyHudBuilder.Canvas(), library.Art);
         director.WeaponAssembly = assembly;
-        assembly.GroundPoints = GroundPoints(zone, assembly.GroundHeight);
+        // The zone's authored points; where it lists none the controller spreads the pieces along the route itself.
+        assembly.GroundPoints = [.. WeaponPartPoints(zone).Select(point => point.Object)];
         if (hero.GetComponent<LoadoutCatalog>() is { } catalog && zone.Number >= 1 && zone.Number <= arsenal.Length)
             catalog.Blueprint = arsenal[zone.Number - 1];
-    }
-
-    /// <summary>
-    /// The places of the five route pieces, at 1/5 to 5/5 of the way from the hero to the finish line and the
-    /// pieces' height above the ground there, as scene objects that a zone could move.
-    /// </summary>
-    private static SceneObject?[] GroundPoints(ZoneData zone, float height)
-    {
-        var points = new SceneObject?[ProgressStore.WeaponPieceCount];
-        for (var i = 0; i < points.Length; i++)
-        {
-            var x = zone.Hero.X + (zone.Finish - zone.Hero.X) * (i + 1) / points.Length;
-            var point = new SceneObject("Weapon part point " + (i + 1).ToString(System.Globalization.CultureInfo.InvariantCulture));
-            point.Transform.Position = new System.Numerics.Vector3(x, GroundY(zone.Terrain, x) + height, 0);
-            points[i] = point;
-        }
-
-        return points;
     }
 
     /// <summary>The art of the campaign weapons and of the assembly interface, drawn by every zone.</summary>

@@ -58,6 +58,7 @@ public static partial class ZoneBuilder
         director.Income = Resources.Load<UpgradeTrack>(zone.Hero.Income);
         director.Finish = Finish(zone.Finish, terrain);
         director.StartBarrier = zone.StartGate is { } gate ? Gate(gate, terrain) : null;
+        director.EnemyCoinRewards = zone.EnemyCoinRewards;
 
         var campaign = directorObject.AddComponent<CampaignZone>();
         campaign.Number = zone.Number;
@@ -75,18 +76,14 @@ public static partial class ZoneBuilder
         Assembly(director, hero, zone, library);
     }
 
+    /// <remarks>
+    /// The hero keeps its cast's aim toward +x: the waves come from that side and chase it along a route toward -x,
+    /// so it starts out facing them and backs away while it shoots.
+    /// </remarks>
     private static ActorRig Hero(ZoneData zone, ContentLibrary library)
     {
         var obj = library.Template(zone.Hero.Cast).Instantiate(new Vector3(zone.Hero.X, GroundY(zone.Terrain, zone.Hero.X), 0));
         var actor = obj.GetComponent<ActorRig>()!;
-
-        // The hero starts out facing its route: a route toward -x would otherwise have it walk backward, shooting away from every enemy.
-        if (zone.Finish < zone.Hero.X)
-        {
-            actor.AimOffset = new Vector2(-MathF.Abs(actor.AimOffset.X), actor.AimOffset.Y);
-            actor.FacingRight = false;
-        }
-
         var catalog = obj.AddComponent<LoadoutCatalog>();
         catalog.Power = Resources.Load<UpgradeTrack>(zone.Hero.Power);
         catalog.StandardCadence = Resources.Load<UpgradeTrack>(zone.Hero.Cadence);

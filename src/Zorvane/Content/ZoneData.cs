@@ -22,6 +22,12 @@ public sealed class ZoneData
     /// <summary>World x of the finish line.</summary>
     public float Finish { get; set; }
 
+    /// <summary>Kills pay their reward into the run's coins instead of the distance walked.</summary>
+    public bool EnemyCoinRewards { get; set; }
+
+    /// <summary>World x of each of the next weapon's five pieces on the route, in collection order; none leaves them to the computed route positions.</summary>
+    public List<float> WeaponParts { get; set; } = [];
+
     /// <summary>Enemies standing on the route when the scene opens.</summary>
     public List<ZoneEnemy> Enemies { get; set; } = [];
 

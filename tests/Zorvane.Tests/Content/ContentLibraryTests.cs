@@ -73,7 +73,7 @@ public sealed class ContentLibraryTests
         Write(folder, "casts/loop-b.yaml", "base: loop-a\n");
         Write(folder, "weapons/gun.yaml", "art: nowhere.svg\nprofile:\n  pellets: 1\n  sparkle: 3\n");
         Write(folder, "zones/z.yaml",
-            "scene: Nowhere\nhero:\n  cast: child\n  weapons: [gun]\nterrain:\n  outline:\n    - [0, 0]\n    - [1]\nenemies:\n  - cast: child\n  - cast: ghost\n");
+            "scene: Nowhere\nhero:\n  cast: child\n  weapons: [gun]\nterrain:\n  outline:\n    - [0, 0]\n    - [1]\nenemies:\n  - cast: child\n  - cast: ghost\nweapon_parts: [0, 2]\n");
         foreach (var empty in new[] { "sounds", "upgrades", "tactics" })
             Directory.CreateDirectory(Path.Combine(folder.Path, empty));
 
@@ -87,6 +87,7 @@ public sealed class ContentLibraryTests
             ("gun.yaml", 4, "profile.sparkle"),
             ("z.yaml", 1, "scene"), ("z.yaml", 3, "hero.cast"), ("z.yaml", 8, "terrain.outline[1]"),
             ("z.yaml", 11, "enemies[1].cast"), ("z.yaml", 4, "hero.weapons[0]"),
+            ("z.yaml", 12, "weapon_parts"), ("z.yaml", 12, "weapon_parts[1]"),
         ];
         foreach (var (file, line, field) in expected)
         {

@@ -18,7 +18,7 @@ public sealed class KnightRunTests : IDisposable
         Assert.False(director.Running);
         Assert.True(director.CanAim);
         Assert.Equal(-1, director.TravelDirection);
-        Assert.True(hero.AimOffset.X < 0 && !hero.FacingRight, "the hero does not face its route");
+        Assert.True(hero.AimOffset.X > 0 && hero.FacingRight, "the hero does not face the chasers behind it");
         var thugs = KnightZone.Enemies();
         Assert.Equal(2, thugs.Count);
         var walletBefore = ProgressStore.Coins;
