@@ -1,0 +1,103 @@
+using System.Numerics;
+using Zorvane.Engine;
+
+namespace Zorvane;
+
+/// <summary>
+/// The painted skin of the ground: face tiles laid on a world grid over the solid strips of the terrain, shaded darker
+/// with depth below the top, and a lit kerb following every top edge. It reads the strips from the plain face mesh, so
+/// it covers exactly what is solid.
+/// </summary>
+public static class PavementFace
+{
+    /// <summary>Fills the mesh with face tiles over the strips of <paramref name="strips"/> (quads whose first two vertices are the top edge).</summary>
+    /// <param name="tiles">Face tiles, all of one size and on one texture page.</param>
+    /// <param name="shade">Tint of a tile at <paramref name="shadeDepth"/> below the top and deeper.</param>
+    public static void BuildTiles(Mesh mesh, Mesh strips, IReadOnlyList<Sprite> tiles, Color shade, float shadeDepth)
+    {
+        mesh.Clear();
+        if (tiles.Count == 0)
+            return;
+        var size = tiles[0].Size;
+        var positions = strips.Positions;
+        for (var q = 0; q + 3 < positions.Length; q += 4)
+        {
+            Vector2 topLeft = positions[q], topRight = positions[q + 1], bottomRight = positions[q + 2], bottomLeft = positions[q + 3];
+            float TopAt(float x) => Lerp(topLeft, topRight, x);
+            float BottomAt(float x) => Lerp(bottomLeft, bottomRight, x);
+            Color Tint(float x, float y) => Color.Lerp(Color.White, shade, Math.Clamp((TopAt(x) - y) / shadeDepth, 0, 1));
+
+            for (var column = (int)MathF.Floor(topLeft.X / size.X); column * size.X < topRight.X; column++)
+            {
+                var a = MathF.Max(topLeft.X, column * size.X);
+                var b = MathF.Min(topRight.X, (column + 1) * size.X);
+                if (b <= a)
+                    continue;
+                var low = MathF.Min(BottomAt(a), BottomAt(b));
+                var high = MathF.Max(TopAt(a), TopAt(b));
+                for (var row = (int)MathF.Floor(low / size.Y); row * size.Y < high; row++)
+                {
+                    float rowLow = row * size.Y, rowHigh = rowLow + size.Y;
+                    float topA = Math.Clamp(TopAt(a), rowLow, rowHigh), topB = Math.Clamp(TopAt(b), rowLow, rowHigh);
+                    float bottomA = Math.Clamp(BottomAt(a), rowLow, rowHigh), bottomB = Math.Clamp(BottomAt(b), rowLow, rowHigh);
+                    if (topA <= bottomA && topB <= bottomB)
+                        continue;
+                    var tile = tiles[Variant(column, row, tiles.Count)];
+                    var origin = new Vector2(column * size.X, rowLow);
+                    var first = Vertex(mesh, tile, origin, new Vector2(a, topA), Tint(a, topA));
+                    Vertex(mesh, tile, origin, new Vector2(b, topB), Tint(b, topB));
+                    Vertex(mesh, tile, origin, new Vector2(b, bottomB), Tint(b, bottomB));
+                    Vertex(mesh, tile, origin, new Vector2(a, bottomA), Tint(a, bottomA));
+                    mesh.AddTriangle(first, first + 1, first + 2);
+                    mesh.AddTriangle(first, first + 2, first + 3);
+                }
+            }
+        }
+    }
+
+    /// <summary>Fills the mesh with the kerb laid along the top edge of every strip, hanging down from it by the kerb's height.</summary>
+    public static void BuildKerb(Mesh mesh, Mesh strips, Sprite kerb)
+    {
+        mesh.Clear();
+        var size = kerb.Size;
+        var positions = strips.Positions;
+        for (var q = 0; q + 3 < positions.Length; q += 4)
+        {
+            Vector2 left = positions[q], right = positions[q + 1];
+            var depth = MathF.Min(size.Y, MathF.Min(left.Y - positions[q + 3].Y, right.Y - positions[q + 2].Y));
+            if (depth <= 0)
+                continue;
+            for (var column = (int)MathF.Floor(left.X / size.X); column * size.X < right.X; column++)
+            {
+                var a = MathF.Max(left.X, column * size.X);
+                var b = MathF.Min(right.X, (column + 1) * size.X);
+                if (b <= a)
+                    continue;
+                float topA = Lerp(left, right, a), topB = Lerp(left, right, b);
+                var first = mesh.AddVertex(new Vector2(a, topA), KerbUv(kerb, a - column * size.X, size.Y), Color.White);
+                mesh.AddVertex(new Vector2(b, topB), KerbUv(kerb, b - column * size.X, size.Y), Color.White);
+                mesh.AddVertex(new Vector2(b, topB - depth), KerbUv(kerb, b - column * size.X, size.Y - depth), Color.White);
+                mesh.AddVertex(new Vector2(a, topA - depth), KerbUv(kerb, a - column * size.X, size.Y - depth), Color.White);
+                mesh.AddTriangle(first, first + 1, first + 2);
+                mesh.AddTriangle(first, first + 2, first + 3);
+            }
+        }
+    }
+
+    /// <summary>A steady pick among the tiles for a cell, scattered so that neighbours rarely match.</summary>
+    public static int Variant(int column, int row, int count)
+    {
+        var h = unchecked((uint)(column * 73856093) ^ (uint)(row * 19349663));
+        h ^= h >> 13;
+        h *= 0x5bd1e995;
+        h ^= h >> 15;
+        return (int)(h % (uint)count);
+    }
+
+    private static int Vertex(Mesh mesh, Sprite tile, Vector2 origin, Vector2 point, Color tint) =>
+        mesh.AddVertex(point, tile.UvOf((point - origin) * tile.PixelsPerUnit), tint);
+
+    private static Vector2 KerbUv(Sprite kerb, float x, float y) => kerb.UvOf(new Vector2(x, y) * kerb.PixelsPerUnit);
+
+    private static float Lerp(Vector2 a, Vector2 b, float x) => b.X == a.X ? a.Y : a.Y + (b.Y - a.Y) * ((x - a.X) / (b.X - a.X));
+}
