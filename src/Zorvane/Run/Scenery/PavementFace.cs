@@ -10,6 +10,12 @@ namespace Zorvane;
 /// </summary>
 public static class PavementFace
 {
+    /// <summary>
+    /// Cells inside a strip reach this far into their right-hand neighbour: abutting quads can leave a one-pixel
+    /// column unfilled where their shared edge rounds differently, and the plain face would show through.
+    /// </summary>
+    public const float Seam = 0.01f;
+
     /// <summary>Fills the mesh with face tiles over the strips of <paramref name="strips"/> (quads whose first two vertices are the top edge).</summary>
     /// <param name="tiles">Face tiles, all of one size and on one texture page.</param>
     /// <param name="shade">Tint of a tile at <paramref name="shadeDepth"/> below the top and deeper.</param>
@@ -33,12 +39,15 @@ public static class PavementFace
                 var b = MathF.Min(topRight.X, (column + 1) * size.X);
                 if (b <= a)
                     continue;
+                if (b < topRight.X)
+                    b = MathF.Min(b + Seam, topRight.X);
                 var low = MathF.Min(BottomAt(a), BottomAt(b));
                 var high = MathF.Max(TopAt(a), TopAt(b));
                 for (var row = (int)MathF.Floor(low / size.Y); row * size.Y < high; row++)
                 {
                     float rowLow = row * size.Y, rowHigh = rowLow + size.Y;
-                    float topA = Math.Clamp(TopAt(a), rowLow, rowHigh), topB = Math.Clamp(TopAt(b), rowLow, rowHigh);
+                    // A row reaches into the one above by the seam too, never past the top edge.
+                    float topA = Math.Clamp(TopAt(a), rowLow, rowHigh + Seam), topB = Math.Clamp(TopAt(b), rowLow, rowHigh + Seam);
                     float bottomA = Math.Clamp(BottomAt(a), rowLow, rowHigh), bottomB = Math.Clamp(BottomAt(b), rowLow, rowHigh);
                     if (topA <= bottomA && topB <= bottomB)
                         continue;
@@ -73,6 +82,8 @@ public static class PavementFace
                 var b = MathF.Min(right.X, (column + 1) * size.X);
                 if (b <= a)
                     continue;
+                if (b < right.X)
+                    b = MathF.Min(b + Seam, right.X);
                 float topA = Lerp(left, right, a), topB = Lerp(left, right, b);
                 var first = mesh.AddVertex(new Vector2(a, topA), KerbUv(kerb, a - column * size.X, size.Y), Color.White);
                 mesh.AddVertex(new Vector2(b, topB), KerbUv(kerb, b - column * size.X, size.Y), Color.White);
