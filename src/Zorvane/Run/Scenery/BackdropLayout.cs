@@ -7,8 +7,8 @@ public static class BackdropLayout
     public readonly record struct Placement(int Piece, float X, float Scale, float Lift, bool Flip);
 
     /// <summary>
-    /// Fills [<paramref name="from"/>, <paramref name="to"/>] from left to right with pieces of the given widths, so that
-    /// every point of the stretch lies under a piece or within one gap of the next; the same seed gives the same row.
+    /// Fills [<paramref name="from"/>, <paramref name="to"/>] from left to right with pieces of the given widths: the row
+    /// starts before the stretch, ends after it, and leaves no hole wider than the largest gap; the same seed gives the same row.
     /// </summary>
     public static List<Placement> Fill(float from, float to, IReadOnlyList<float> widths, (float Min, float Max) gap,
         (float Min, float Max) scale, (float Min, float Max) lift, int seed)
@@ -20,8 +20,9 @@ public static class BackdropLayout
         float Between((float Min, float Max) range) => range.Min + (float)random.NextDouble() * (range.Max - range.Min);
 
         var previous = -1;
-        var x = from - Between(gap);
-        while (x < to)
+        var x = from - MathF.Abs(Between(gap));
+        var reached = float.NegativeInfinity;
+        while (reached < to)
         {
             // Shuffled, not cycled: a fixed order would show as a repeat across a long route.
             var piece = random.Next(widths.Count);
@@ -30,6 +31,7 @@ public static class BackdropLayout
             var s = Between(scale);
             var width = widths[piece] * s;
             placed.Add(new Placement(piece, x + width * 0.5f, s, Between(lift), random.Next(2) == 1));
+            reached = x + width;
             x += MathF.Max(width + Between(gap), MinimumAdvance);
             previous = piece;
         }

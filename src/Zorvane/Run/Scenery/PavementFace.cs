@@ -26,6 +26,7 @@ public static class PavementFace
             return;
         var size = tiles[0].Size;
         var positions = strips.Positions;
+        var breaks = new List<float>();
         for (var q = 0; q + 3 < positions.Length; q += 4)
         {
             Vector2 topLeft = positions[q], topRight = positions[q + 1], bottomRight = positions[q + 2], bottomLeft = positions[q + 3];
@@ -45,23 +46,50 @@ public static class PavementFace
                 var high = MathF.Max(TopAt(a), TopAt(b));
                 for (var row = (int)MathF.Floor(low / size.Y); row * size.Y < high; row++)
                 {
-                    float rowLow = row * size.Y, rowHigh = rowLow + size.Y;
                     // A row reaches into the one above by the seam too, never past the top edge.
-                    float topA = Math.Clamp(TopAt(a), rowLow, rowHigh + Seam), topB = Math.Clamp(TopAt(b), rowLow, rowHigh + Seam);
-                    float bottomA = Math.Clamp(BottomAt(a), rowLow, rowHigh), bottomB = Math.Clamp(BottomAt(b), rowLow, rowHigh);
-                    if (topA <= bottomA && topB <= bottomB)
-                        continue;
+                    float rowLow = row * size.Y, rowHigh = rowLow + size.Y + Seam;
                     var tile = tiles[Variant(column, row, tiles.Count)];
                     var origin = new Vector2(column * size.X, rowLow);
-                    var first = Vertex(mesh, tile, origin, new Vector2(a, topA), Tint(a, topA));
-                    Vertex(mesh, tile, origin, new Vector2(b, topB), Tint(b, topB));
-                    Vertex(mesh, tile, origin, new Vector2(b, bottomB), Tint(b, bottomB));
-                    Vertex(mesh, tile, origin, new Vector2(a, bottomA), Tint(a, bottomA));
-                    mesh.AddTriangle(first, first + 1, first + 2);
-                    mesh.AddTriangle(first, first + 2, first + 3);
+
+                    // Cut where a sloped edge crosses the row's bounds, so that each piece is exactly a clipped quad.
+                    breaks.Clear();
+                    breaks.Add(a);
+                    breaks.Add(b);
+                    foreach (var level in (ReadOnlySpan<float>)[rowLow, rowHigh])
+                    {
+                        AddCrossing(breaks, topLeft, topRight, level, a, b);
+                        AddCrossing(breaks, bottomLeft, bottomRight, level, a, b);
+                    }
+
+                    breaks.Sort();
+                    for (var k = 0; k + 1 < breaks.Count; k++)
+                    {
+                        float p = breaks[k], r = breaks[k + 1];
+                        if (r - p <= 0)
+                            continue;
+                        float topP = Math.Clamp(TopAt(p), rowLow, rowHigh), topR = Math.Clamp(TopAt(r), rowLow, rowHigh);
+                        float bottomP = Math.Clamp(BottomAt(p), rowLow, rowHigh), bottomR = Math.Clamp(BottomAt(r), rowLow, rowHigh);
+                        if (topP <= bottomP && topR <= bottomR)
+                            continue;
+                        var first = Vertex(mesh, tile, origin, new Vector2(p, topP), Tint(p, topP));
+                        Vertex(mesh, tile, origin, new Vector2(r, topR), Tint(r, topR));
+                        Vertex(mesh, tile, origin, new Vector2(r, bottomR), Tint(r, bottomR));
+                        Vertex(mesh, tile, origin, new Vector2(p, bottomP), Tint(p, bottomP));
+                        mesh.AddTriangle(first, first + 1, first + 2);
+                        mesh.AddTriangle(first, first + 2, first + 3);
+                    }
                 }
             }
         }
+    }
+
+    private static void AddCrossing(List<float> breaks, Vector2 left, Vector2 right, float level, float a, float b)
+    {
+        if (left.Y == right.Y || right.X == left.X)
+            return;
+        var x = left.X + (level - left.Y) * (right.X - left.X) / (right.Y - left.Y);
+        if (x > a && x < b)
+            breaks.Add(x);
     }
 
     /// <summary>Fills the mesh with the kerb laid along the top edge of every strip, hanging down from it by the kerb's height.</summary>
