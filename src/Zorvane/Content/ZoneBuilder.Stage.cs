@@ -44,30 +44,48 @@ public static partial class ZoneBuilder
         var mesh = new Mesh();
         TerrainMesh.Build(mesh, outline, Color.FromHex(data.Top), Color.FromHex(data.Bottom));
         MeshPiece(face, mesh, null, GroundSortingLayer, GroundFaceOrder);
-        Depths(ground, outline, Color.FromHex(data.Bottom));
+        var depths = Depths(ground, outline, Color.FromHex(data.Bottom));
         if (data.Face is { } painted)
-            PaintedFace(ground, mesh, painted, art);
+            PaintedFace(ground, mesh, depths, painted, art);
         return ground;
     }
 
     /// <summary>The fill below the outline, so that the ground reaches below the view on the tallest screens.</summary>
-    private static void Depths(SceneObject ground, Vector2[] outline, Color colour)
+    private static Mesh Depths(SceneObject ground, Vector2[] outline, Color colour)
     {
         float left = outline.Min(p => p.X), right = outline.Max(p => p.X), low = outline.Min(p => p.Y);
         var mesh = new Mesh();
         mesh.Set([new(left, low + Overlap), new(right, low + Overlap), new(right, low - DepthsHeight), new(left, low - DepthsHeight)], [],
             [colour, colour, colour, colour], [0, 1, 2, 0, 2, 3]);
         MeshPiece(new SceneObject("Ground depths", ground.Transform), mesh, null, GroundSortingLayer, GroundFaceOrder - 1);
+        return mesh;
     }
 
-    /// <summary>The painted tiles and kerb over the plain face; any missing piece leaves the plain face showing.</summary>
-    private static void PaintedFace(SceneObject ground, Mesh strips, ZoneFace data, ContentArt art)
+    /// <summary>
+    /// The painted tiles, over the face and the depths below it, and the kerb along the face's tops; any missing piece
+    /// leaves the plain face showing.
+    /// </summary>
+    private static void PaintedFace(SceneObject ground, Mesh strips, Mesh depths, ZoneFace data, ContentArt art)
     {
         var tiles = data.Tiles.Select(id => SceneryArt.Find(art, data.Art + SceneryArt.Separator + id)).OfType<Sprite>().ToList();
         if (tiles.Count > 0 && tiles.All(t => t.Page == tiles[0].Page))
         {
+            var under = new Mesh();
+            foreach (var source in (ReadOnlySpan<Mesh>)[strips, depths])
+            {
+                var positions = source.Positions;
+                for (var i = 0; i + 3 < positions.Length; i += 4)
+                {
+                    var first = under.AddVertex(positions[i]);
+                    for (var k = 1; k < 4; k++)
+                        under.AddVertex(positions[i + k]);
+                    under.AddTriangle(first, first + 1, first + 2);
+                    under.AddTriangle(first, first + 2, first + 3);
+                }
+            }
+
             var mesh = new Mesh();
-            PavementFace.BuildTiles(mesh, strips, tiles, Color.FromHex(data.Shade), data.ShadeDepth);
+            PavementFace.BuildTiles(mesh, under, tiles, Color.FromHex(data.Shade), data.ShadeDepth);
             MeshPiece(new SceneObject("Pavement tiles", ground.Transform), mesh, tiles[0].Page.Texture, GroundSortingLayer, GroundFaceOrder + 1);
         }
 

@@ -18,7 +18,10 @@ public static class PavementFace
 
     /// <summary>Fills the mesh with face tiles over the strips of <paramref name="strips"/> (quads whose first two vertices are the top edge).</summary>
     /// <param name="tiles">Face tiles, all of one size and on one texture page.</param>
-    /// <param name="shade">Tint of a tile at <paramref name="shadeDepth"/> below the top and deeper.</param>
+    /// <param name="shade">
+    /// Tint of a tile at <paramref name="shadeDepth"/> below the ground's surface and deeper. Depth counts from the lowest
+    /// point of the surface, so that a platform and the flat beside it darken as one wall, with no step in the shade.
+    /// </param>
     public static void BuildTiles(Mesh mesh, Mesh strips, IReadOnlyList<Sprite> tiles, Color shade, float shadeDepth)
     {
         mesh.Clear();
@@ -27,12 +30,13 @@ public static class PavementFace
         var size = tiles[0].Size;
         var positions = strips.Positions;
         var breaks = new List<float>();
+        var surface = SurfaceLevel(positions);
         for (var q = 0; q + 3 < positions.Length; q += 4)
         {
             Vector2 topLeft = positions[q], topRight = positions[q + 1], bottomRight = positions[q + 2], bottomLeft = positions[q + 3];
             float TopAt(float x) => Lerp(topLeft, topRight, x);
             float BottomAt(float x) => Lerp(bottomLeft, bottomRight, x);
-            Color Tint(float x, float y) => Color.Lerp(Color.White, shade, Math.Clamp((TopAt(x) - y) / shadeDepth, 0, 1));
+            Color Tint(float y) => Color.Lerp(Color.White, shade, Math.Clamp((surface - y) / shadeDepth, 0, 1));
 
             for (var column = (int)MathF.Floor(topLeft.X / size.X); column * size.X < topRight.X; column++)
             {
@@ -71,16 +75,38 @@ public static class PavementFace
                         float bottomP = Math.Clamp(BottomAt(p), rowLow, rowHigh), bottomR = Math.Clamp(BottomAt(r), rowLow, rowHigh);
                         if (topP <= bottomP && topR <= bottomR)
                             continue;
-                        var first = Vertex(mesh, tile, origin, new Vector2(p, topP), Tint(p, topP));
-                        Vertex(mesh, tile, origin, new Vector2(r, topR), Tint(r, topR));
-                        Vertex(mesh, tile, origin, new Vector2(r, bottomR), Tint(r, bottomR));
-                        Vertex(mesh, tile, origin, new Vector2(p, bottomP), Tint(p, bottomP));
+                        var first = Vertex(mesh, tile, origin, new Vector2(p, topP), Tint(topP));
+                        Vertex(mesh, tile, origin, new Vector2(r, topR), Tint(topR));
+                        Vertex(mesh, tile, origin, new Vector2(r, bottomR), Tint(bottomR));
+                        Vertex(mesh, tile, origin, new Vector2(p, bottomP), Tint(bottomP));
                         mesh.AddTriangle(first, first + 1, first + 2);
                         mesh.AddTriangle(first, first + 2, first + 3);
                     }
                 }
             }
         }
+    }
+
+    /// <summary>The lowest top among the strips that nothing lies above: the ground's surface, not a cave's floor.</summary>
+    public static float SurfaceLevel(ReadOnlySpan<Vector2> strips)
+    {
+        var lowest = float.PositiveInfinity;
+        for (var q = 0; q + 3 < strips.Length; q += 4)
+        {
+            Vector2 left = strips[q], right = strips[q + 1];
+            var covered = false;
+            for (var o = 0; o + 3 < strips.Length && !covered; o += 4)
+            {
+                Vector2 otherLeft = strips[o], otherRight = strips[o + 1];
+                covered = o != q && otherLeft.X < right.X && otherRight.X > left.X
+                    && otherLeft.Y + otherRight.Y > left.Y + right.Y;
+            }
+
+            if (!covered)
+                lowest = MathF.Min(lowest, MathF.Min(left.Y, right.Y));
+        }
+
+        return lowest;
     }
 
     private static void AddCrossing(List<float> breaks, Vector2 left, Vector2 right, float level, float a, float b)
