@@ -8,14 +8,16 @@ namespace Zorvane.Tests;
 [Collection("Engine")]
 public sealed class CityYardArtTests
 {
-    private static ZoneData Zone => ContentFixture.Library.Zones.Values.Single(z => z.Scene == KnightZone.Scene);
+    // Each test reads its own library: the shared one, loaded here, would keep sounds that a zone's end clears from the resources.
+    private static ZoneData ZoneOf(ContentLibrary library) => library.Zones.Values.Single(z => z.Scene == KnightZone.Scene);
 
     /// <summary>A bad path, id or colour draws nothing and says nothing, so every piece the zone names must rasterise some ink.</summary>
     [Fact]
     public void EveryPieceTheZoneNamesResolvesAndDrawsInk()
     {
-        var art = ContentFixture.Library.Art;
-        var zone = Zone;
+        using var knight = new KnightZone();
+        var art = knight.Library.Art;
+        var zone = ZoneOf(knight.Library);
         var references = zone.Props.Select(p => p.Sprite).Concat(zone.Dressing.Select(d => d.Sprite))
             .Append(zone.StartGate?.Sprite).Append(zone.FinishLine.Sprite).OfType<string>()
             .Concat(zone.Terrain.Face!.Tiles.Append(zone.Terrain.Face.Kerb).Select(id => zone.Terrain.Face.Art + "#" + id))
@@ -47,7 +49,7 @@ public sealed class CityYardArtTests
     [InlineData("ui/gem.svg", "Gem")]
     public void CurrencyIconsAreSquareAndSolid(string file, string id)
     {
-        var sprite = SceneryArt.Atlas(ContentFixture.Library.Art.PathOf(file))[id];
+        var sprite = SceneryArt.Atlas(new ContentArt(Path.Combine(ContentFixture.Folder, "art")).PathOf(file))[id];
         Assert.InRange(sprite.Size.X / sprite.Size.Y, 0.85f, 1.15f);
         Assert.InRange(Ink(sprite), 0.5f, 1);
     }
@@ -57,7 +59,7 @@ public sealed class CityYardArtTests
     public void BackdropRowsFillTheViewAlongTheWholeRoute()
     {
         using var knight = new KnightZone();
-        var zone = Zone;
+        var zone = ZoneOf(knight.Library);
         KnightZone.StopEncounters();
         foreach (var x in new[] { zone.Hero.X, (zone.Hero.X + zone.Finish) / 2, zone.Finish - 1 })
         {
