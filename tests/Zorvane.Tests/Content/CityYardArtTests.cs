@@ -8,16 +8,35 @@ namespace Zorvane.Tests;
 [Collection("Engine")]
 public sealed class CityYardArtTests
 {
-    // Each test reads its own library: the shared one, loaded here, would keep sounds that a zone's end clears from the resources.
     private static ZoneData ZoneOf(ContentLibrary library) => library.Zones.Values.Single(z => z.Scene == KnightZone.Scene);
+
+    /// <summary>The zone as its file states it, read without registering anything in the engine's resources.</summary>
+    private static ZoneData ZoneFile()
+    {
+        var errors = new List<ContentException>();
+        var zones = ContentFile.LoadAll<ZoneData>(Path.Combine(ContentFixture.Folder, "zones"), errors);
+        Assert.Empty(errors);
+        return zones.Values.Single(z => z.Scene == KnightZone.Scene);
+    }
+
+    /// <summary>
+    /// A zone's end clears the engine's resources; the content tests that share one library built its templates against
+    /// them, so the shared sounds, upgrade tracks and combat rules are put back.
+    /// </summary>
+    private static void RestoreSharedResources()
+    {
+        var errors = new List<ContentException>();
+        SoundLibrary.Load(Path.Combine(ContentFixture.Folder, "sounds"));
+        UpgradeTrack.RegisterAll(Path.Combine(ContentFixture.Folder, UpgradeTrack.ContentFolder), errors);
+        CombatBalance.Register(Path.Combine(ContentFixture.Folder, CombatBalance.ContentFolder), errors);
+    }
 
     /// <summary>A bad path, id or colour draws nothing and says nothing, so every piece the zone names must rasterise some ink.</summary>
     [Fact]
     public void EveryPieceTheZoneNamesResolvesAndDrawsInk()
     {
-        using var knight = new KnightZone();
-        var art = knight.Library.Art;
-        var zone = ZoneOf(knight.Library);
+        var art = new ContentArt(Path.Combine(ContentFixture.Folder, "art"));
+        var zone = ZoneFile();
         var references = zone.Props.Select(p => p.Sprite).Concat(zone.Dressing.Select(d => d.Sprite))
             .Append(zone.StartGate?.Sprite).Append(zone.FinishLine.Sprite).OfType<string>()
             .Concat(zone.Terrain.Face!.Tiles.Append(zone.Terrain.Face.Kerb).Select(id => zone.Terrain.Face.Art + "#" + id))
@@ -57,6 +76,18 @@ public sealed class CityYardArtTests
     /// <summary>Wherever the camera is on the route, each scenery row fills the view from edge to edge, up to its own gaps.</summary>
     [Fact]
     public void BackdropRowsFillTheViewAlongTheWholeRoute()
+    {
+        try
+        {
+            RowsFill();
+        }
+        finally
+        {
+            RestoreSharedResources();
+        }
+    }
+
+    private static void RowsFill()
     {
         using var knight = new KnightZone();
         var zone = ZoneOf(knight.Library);
