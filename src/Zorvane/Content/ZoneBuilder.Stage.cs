@@ -22,6 +22,9 @@ public static partial class ZoneBuilder
     /// <summary>Pieces that meet overlap by this much, so no hairline of the sky shows between them.</summary>
     private const float Overlap = 0.02f;
 
+    /// <summary>How much wider than its piece a prop's shadow spreads.</summary>
+    private const float ShadowSpread = 1.15f;
+
     /// <summary>Props stand this far into the ground, so that their feet never hover over a sloped or rounded top.</summary>
     private const float PropSink = 0.04f;
 
@@ -112,7 +115,7 @@ public static partial class ZoneBuilder
     public static IEnumerable<string> SceneryFiles(ZoneData zone)
     {
         var references = zone.Props.Select(p => p.Sprite).Concat(zone.Dressing.Select(d => d.Sprite))
-            .Append(zone.StartGate?.Sprite).Append(zone.FinishLine.Sprite);
+            .Append(zone.StartGate?.Sprite).Append(zone.FinishLine.Sprite).Append(zone.PropShadow);
         foreach (var reference in references)
         {
             if (SceneryArt.Split(reference, out var file, out _))
@@ -178,8 +181,23 @@ public static partial class ZoneBuilder
         renderer.SortingOrder = PropOrder;
     }
 
+    /// <summary>A soft shadow on the ground under a standing piece, as wide as the piece and a little more.</summary>
+    private static void Shadow(SceneObject piece, Sprite pieceSprite, Sprite? shadow, int order)
+    {
+        if (shadow is null)
+            return;
+        var obj = new SceneObject("Shadow", piece.Transform);
+        var width = pieceSprite.Size.X * ShadowSpread / shadow.Size.X;
+        obj.Transform.LocalPosition = new Vector3(0, PropSink - shadow.Size.Y * 0.5f, 0);
+        obj.Transform.LocalScale = new Vector2(width, 1);
+        var renderer = obj.AddComponent<SpriteRenderer>();
+        renderer.Sprite = shadow;
+        renderer.SortingLayer = GroundSortingLayer;
+        renderer.SortingOrder = order - 1;
+    }
+
     /// <summary>A drawn prop standing on the ground at its x, blocking nothing.</summary>
-    private static void Dressing(ZoneDressing data, ZoneTerrain terrain, ContentArt art)
+    private static void Dressing(ZoneDressing data, ZoneTerrain terrain, ContentArt art, Sprite? shadow)
     {
         if (SceneryArt.Find(art, data.Sprite) is not { } sprite)
             return;
@@ -191,6 +209,8 @@ public static partial class ZoneBuilder
         renderer.FlipX = data.Flip;
         renderer.SortingLayer = data.Front ? FrontSortingLayer : GroundSortingLayer;
         renderer.SortingOrder = data.Front ? FrontDressingOrder : PropOrder;
+        if (!data.Front)
+            Shadow(obj, sprite, shadow, PropOrder);
     }
 
     private static SceneObject Finish(ZoneData zone, ContentArt art)
@@ -214,7 +234,7 @@ public static partial class ZoneBuilder
         return finish;
     }
 
-    private static SceneObject Gate(ZoneGate data, ZoneTerrain terrain, ContentArt art)
+    private static SceneObject Gate(ZoneGate data, ZoneTerrain terrain, ContentArt art, Sprite? shadow)
     {
         var size = new Vector2(data.Size[0], data.Size[1]);
         var barrier = new SceneObject("Start barrier") { Layer = CastBuilder.TerrainLayer };
@@ -231,6 +251,7 @@ public static partial class ZoneBuilder
             renderer.Sprite = sprite;
             renderer.SortingLayer = GroundSortingLayer;
             renderer.SortingOrder = PropOrder;
+            Shadow(look, sprite, shadow, PropOrder);
         }
         else
         {

@@ -45,8 +45,9 @@ public static partial class ZoneBuilder
         var terrain = Terrain(zone.Terrain, library.Art);
         foreach (var prop in zone.Props)
             Prop(prop, library.Art);
+        var shadow = SceneryArt.Find(library.Art, zone.PropShadow);
         foreach (var dressing in zone.Dressing)
-            Dressing(dressing, zone.Terrain, library.Art);
+            Dressing(dressing, zone.Terrain, library.Art, shadow);
         var hero = Hero(zone, library);
         var camera = Camera(zone.Camera, hero);
         Backdrop(zone, camera, library.Art);
@@ -56,7 +57,7 @@ public static partial class ZoneBuilder
         director.Player = hero;
         director.Income = Resources.Load<UpgradeTrack>(zone.Hero.Income);
         director.Finish = Finish(zone, library.Art);
-        director.StartBarrier = zone.StartGate is { } gate ? Gate(gate, zone.Terrain, library.Art) : null;
+        director.StartBarrier = zone.StartGate is { } gate ? Gate(gate, zone.Terrain, library.Art, shadow) : null;
 
         var campaign = directorObject.AddComponent<CampaignZone>();
         campaign.Number = zone.Number;

@@ -28,6 +28,9 @@ public sealed class ZoneData
     /// <summary>Drawn props that stand on the ground and block nothing.</summary>
     public List<ZoneDressing> Dressing { get; set; } = [];
 
+    /// <summary>The soft shadow laid under every drawn prop and the start gate, "file#id"; none when unset.</summary>
+    public string? PropShadow { get; set; }
+
     /// <summary>Enemies standing on the route when the scene opens.</summary>
     public List<ZoneEnemy> Enemies { get; set; } = [];
 

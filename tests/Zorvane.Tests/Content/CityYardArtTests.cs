@@ -38,7 +38,7 @@ public sealed class CityYardArtTests
         var art = new ContentArt(Path.Combine(ContentFixture.Folder, "art"));
         var zone = ZoneFile();
         var references = zone.Props.Select(p => p.Sprite).Concat(zone.Dressing.Select(d => d.Sprite))
-            .Append(zone.StartGate?.Sprite).Append(zone.FinishLine.Sprite).OfType<string>()
+            .Append(zone.StartGate?.Sprite).Append(zone.FinishLine.Sprite).Append(zone.PropShadow).OfType<string>()
             .Concat(zone.Terrain.Face!.Tiles.Append(zone.Terrain.Face.Kerb).Select(id => zone.Terrain.Face.Art + "#" + id))
             .ToList();
         Assert.Contains(references, r => r.EndsWith("#FinishArch", StringComparison.Ordinal));
