@@ -122,7 +122,9 @@ public sealed class CityYardArtTests
         knight.AssertClean();
     }
 
-    /// <summary>Share of the sprite's texels that are at least half opaque.</summary>
+    private const int InkAlpha = 32;
+
+    /// <summary>Share of the sprite's texels with some ink: an eighth opaque or more, so that a soft shadow counts.</summary>
     private static float Ink(Sprite sprite)
     {
         var texture = sprite.Page.Texture;
@@ -132,7 +134,7 @@ public sealed class CityYardArtTests
         {
             for (var x = x0; x < x0 + w; x++)
             {
-                if (texture.Pixels[((y * texture.Width) + x) * 4 + 3] >= 128)
+                if (texture.Pixels[((y * texture.Width) + x) * 4 + 3] >= InkAlpha)
                     inked++;
             }
         }
