@@ -42,7 +42,7 @@ public static partial class ZoneBuilder
     /// <summary>Builds the zone into the active scene.</summary>
     public static void Build(ZoneData zone, ContentLibrary library)
     {
-        var terrain = Terrain(zone.Terrain, library.Art);
+        Terrain(zone.Terrain, library.Art);
         foreach (var prop in zone.Props)
             Prop(prop, library.Art);
         var shadow = SceneryArt.Find(library.Art, zone.PropShadow);
