@@ -14,7 +14,7 @@ public static partial class ZoneBuilder
     public static void RegisterAll(ContentLibrary library)
     {
         foreach (var zone in library.Zones.Values)
-            SceneManager.Register(zone.Scene, _ => Build(zone, library), () => Task.Run(() => library.Art.Preload(ArtOf(zone, library))));
+            SceneManager.Register(zone.Scene, _ => Build(zone, library), () => Task.Run(() => Preload(zone, library)));
     }
 
     /// <summary>Every art file the zone draws.</summary>
@@ -45,19 +45,22 @@ public static partial class ZoneBuilder
     /// <summary>Builds the zone into the active scene.</summary>
     public static void Build(ZoneData zone, ContentLibrary library)
     {
-        var terrain = Terrain(zone.Terrain);
+        Terrain(zone.Terrain, library.Art);
         foreach (var prop in zone.Props)
-            Prop(prop);
+            Prop(prop, library.Art);
+        var shadow = SceneryArt.Find(library.Art, zone.PropShadow);
+        foreach (var dressing in zone.Dressing)
+            Dressing(dressing, zone.Terrain, library.Art, shadow);
         var hero = Hero(zone, library);
         var camera = Camera(zone.Camera, hero);
-        Backdrop(zone.Backdrop, camera);
+        Backdrop(zone, camera, library.Art);
 
         var directorObject = new SceneObject("Run director");
         var director = directorObject.AddComponent<RunDirector>();
         director.Player = hero;
         director.Income = Resources.Load<UpgradeTrack>(zone.Hero.Income);
-        director.Finish = Finish(zone.Finish, terrain);
-        director.StartBarrier = zone.StartGate is { } gate ? Gate(gate, terrain) : null;
+        director.Finish = Finish(zone, library.Art);
+        director.StartBarrier = zone.StartGate is { } gate ? Gate(gate, zone.Terrain, library.Art, shadow) : null;
         director.EnemyCoinRewards = zone.EnemyCoinRewards;
 
         var campaign = directorObject.AddComponent<CampaignZone>();

@@ -28,6 +28,15 @@ public sealed class ZoneData
     /// <summary>World x of each of the next weapon's five pieces on the route, in collection order; none leaves them to the computed route positions.</summary>
     public List<float> WeaponParts { get; set; } = [];
 
+    /// <summary>How the finish line is drawn.</summary>
+    public ZoneFinishLine FinishLine { get; set; } = new();
+
+    /// <summary>Drawn props that stand on the ground and block nothing.</summary>
+    public List<ZoneDressing> Dressing { get; set; } = [];
+
+    /// <summary>The soft shadow laid under every drawn prop and the start gate, "file#id"; none when unset.</summary>
+    public string? PropShadow { get; set; }
+
     /// <summary>Enemies standing on the route when the scene opens.</summary>
     public List<ZoneEnemy> Enemies { get; set; } = [];
 
@@ -58,8 +67,30 @@ public sealed class ZoneTerrain
     /// <summary>Colour of the lit top of the face, #rrggbb.</summary>
     public string Top { get; set; } = "#b8664a";
 
-    /// <summary>Colour the face darkens to at its lowest point, #rrggbb.</summary>
+    /// <summary>Colour the face darkens to at its lowest point, #rrggbb; also the fill that reaches below the outline.</summary>
     public string Bottom { get; set; } = "#4a2a24";
+
+    /// <summary>The painted face laid over the outline; a plain gradient when unset.</summary>
+    public ZoneFace? Face { get; set; }
+}
+
+/// <summary>The painted ground face: tiles repeated over the solid area, a kerb along every top edge, shade by depth.</summary>
+public sealed class ZoneFace
+{
+    /// <summary>The art file whose top-level groups are the tiles and the kerb.</summary>
+    public string Art { get; set; } = string.Empty;
+
+    /// <summary>Ids of the face tiles, all the same size; cells pick among them so that no pattern shows.</summary>
+    public List<string> Tiles { get; set; } = [];
+
+    /// <summary>Id of the lit strip laid along the top edges, repeated along them.</summary>
+    public string Kerb { get; set; } = string.Empty;
+
+    /// <summary>Tint of the tiles at <see cref="ShadeDepth"/> below the top and deeper, #rrggbb.</summary>
+    public string Shade { get; set; } = "#505064";
+
+    /// <summary>World units below the top edge over which the face darkens to its shade.</summary>
+    public float ShadeDepth { get; set; } = 6;
 }
 
 /// <summary>A prop: an optional named solid obstacle with its drawn art as a child.</summary>
@@ -77,6 +108,32 @@ public sealed class ZoneProp
 
     /// <summary>The prop blocks like terrain (layer 6).</summary>
     public bool Solid { get; set; } = true;
+
+    /// <summary>Art drawn stretched over the box, "file#id"; a flat panel of <see cref="Colour"/> when unset.</summary>
+    public string? Sprite { get; set; }
+}
+
+/// <summary>A drawn prop standing on the ground at its x: a crate, a barrel, a cone, a fence section.</summary>
+public sealed class ZoneDressing
+{
+    /// <summary>The art, "file#id"; the piece's bottom edge stands on the ground.</summary>
+    public string Sprite { get; set; } = string.Empty;
+
+    public float X { get; set; }
+    public float Scale { get; set; } = 1;
+
+    /// <summary>Mirrors the piece, so one drawing serves two ways round.</summary>
+    public bool Flip { get; set; }
+
+    /// <summary>Drawn in front of the actors rather than behind them.</summary>
+    public bool Front { get; set; }
+}
+
+/// <summary>The finish line's art, standing on the ground at the finish.</summary>
+public sealed class ZoneFinishLine
+{
+    /// <summary>The arch or banner, "file#id"; a white band when unset.</summary>
+    public string? Sprite { get; set; }
 }
 
 /// <summary>The gate that holds the hero until the first shot.</summary>
@@ -85,6 +142,9 @@ public sealed class ZoneGate
     public float X { get; set; }
     public float[] Size { get; set; } = [0.4f, 3];
     public string Colour { get; set; } = "#ffcc22";
+
+    /// <summary>The barrier's art, "file#id", standing on the ground at the gate; a flat panel of the colour when unset.</summary>
+    public string? Sprite { get; set; }
 }
 
 /// <summary>An enemy placed on the route.</summary>
@@ -113,14 +173,20 @@ public sealed class ZoneEncounter
     public bool FlyingFromRightEdge { get; set; }
 }
 
-/// <summary>One backdrop layer: a band of colour that moves with a share of the camera.</summary>
+/// <summary>One backdrop layer: a band of colour and, with art, a row of pieces scattered along the route; it moves with a share of the camera.</summary>
 public sealed class ZoneBackdrop
 {
     public string Name { get; set; } = "Backdrop";
     public string Top { get; set; } = "#9cc8ef";
     public string Bottom { get; set; } = "#dcebf7";
 
-    /// <summary>Lower and upper world y of the band.</summary>
+    /// <summary>Whether the layer draws its band of colour; a row of pieces alone leaves the layers behind showing.</summary>
+    public bool Band { get; set; } = true;
+
+    /// <summary>The band is the sky: beyond its span it carries on upward too, past the top of the tallest screen.</summary>
+    public bool Sky { get; set; }
+
+    /// <summary>Lower and upper world y of the band; below it the band carries on in its bottom colour.</summary>
     public float[] Span { get; set; } = [-20, 30];
 
     /// <summary>Share of the camera's movement the layer follows: 1 stays fixed on screen, 0 stays in the world.</summary>
@@ -128,6 +194,27 @@ public sealed class ZoneBackdrop
 
     /// <summary>Drawing depth among the layers, lower first.</summary>
     public int Order { get; set; }
+
+    /// <summary>The art file whose top-level groups are the layer's pieces; a bare band when unset.</summary>
+    public string? Art { get; set; }
+
+    /// <summary>Ids of the pieces to scatter; every top-level group of the file when empty.</summary>
+    public List<string> Pieces { get; set; } = [];
+
+    /// <summary>World y the pieces stand on.</summary>
+    public float Base { get; set; }
+
+    /// <summary>Smallest and largest rise of a piece above the base, for clouds and uneven rooflines.</summary>
+    public float[] Lift { get; set; } = [0, 0];
+
+    /// <summary>Smallest and largest space between neighbouring pieces; negative overlaps them.</summary>
+    public float[] Gap { get; set; } = [0.5f, 2];
+
+    /// <summary>Smallest and largest scale of a piece.</summary>
+    public float[] Scale { get; set; } = [1, 1];
+
+    /// <summary>Seeds the scatter, so the layer is the same every time.</summary>
+    public int Seed { get; set; } = 1;
 }
 
 /// <summary>The stage camera's framing.</summary>

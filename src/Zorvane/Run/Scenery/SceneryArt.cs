@@ -1,0 +1,54 @@
+using System.Collections.Concurrent;
+using System.Numerics;
+using System.Xml.Linq;
+using Zorvane.Engine;
+
+namespace Zorvane;
+
+/// <summary>
+/// The art of a zone's scenery, one atlas per SVG file, each top-level group of the file a sprite standing on its
+/// bottom edge: measured when first asked for, rasterised when a scene that draws it is prepared.
+/// </summary>
+public static class SceneryArt
+{
+    /// <summary>Separates a file from a group id in a sprite reference such as "city-yard/props.svg#Crate".</summary>
+    public const char Separator = '#';
+
+    private static readonly Vector2 BottomCentre = new(0.5f, 0);
+    private static readonly ConcurrentDictionary<string, Lazy<SpriteAtlas>> atlases = new(StringComparer.Ordinal);
+
+    /// <summary>The atlas of the file at the path, with every top-level group of the file as a sprite named by its id.</summary>
+    public static SpriteAtlas Atlas(string path) =>
+        atlases.GetOrAdd(path, p => new Lazy<SpriteAtlas>(() => Measure(p), LazyThreadSafetyMode.ExecutionAndPublication)).Value;
+
+    /// <summary>The sprite a "file#id" reference names, the file taken relative to the art folder; none when either is missing.</summary>
+    public static Sprite? Find(ContentArt art, string? reference)
+    {
+        if (!Split(reference, out var file, out var id))
+            return null;
+        var path = art.PathOf(file);
+        return File.Exists(path) && Atlas(path).TryGet(id, out var sprite) ? sprite : null;
+    }
+
+    /// <summary>Splits a "file#id" reference.</summary>
+    public static bool Split(string? reference, out string file, out string id)
+    {
+        var at = reference?.LastIndexOf(Separator) ?? -1;
+        file = at > 0 ? reference![..at] : string.Empty;
+        id = at > 0 ? reference![(at + 1)..] : string.Empty;
+        return at > 0 && id.Length > 0;
+    }
+
+    /// <summary>The ids of the file's top-level groups, in drawing order.</summary>
+    public static IReadOnlyList<string> Groups(string path) =>
+        XDocument.Load(path).Root?.Elements().Where(e => e.Name.LocalName == "g")
+            .Select(e => (string?)e.Attribute("id")).OfType<string>().ToArray() ?? [];
+
+    private static SpriteAtlas Measure(string path)
+    {
+        var builder = new SpriteAtlasBuilder(Path.GetFileName(path), ContentArt.PixelsPerUnit);
+        foreach (var id in Groups(path))
+            builder.Add(id, path, BottomCentre, id);
+        return builder.Build();
+    }
+}
