@@ -13,6 +13,8 @@ public sealed partial class CityHudTests
         KnightZone.StopEncounters();
         var hud = CityHud.Current!;
         var director = KnightZone.Director;
+        // The weapon assembly's reward moment holds the result back on game time; it has tests of its own.
+        director.WeaponAssembly = null;
         HudPointer.Click(hud.Fight!);
         zone.Frames(1);
         Assert.True(director.Running);

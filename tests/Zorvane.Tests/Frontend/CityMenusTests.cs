@@ -115,9 +115,11 @@ public sealed class CityMenusTests
         var director = KnightZone.Director;
         HudPointer.Click(hud.Fight!);
         zone.Frames(1);
+        // City Yard pays for kills, not for distance: one kill, then the hero falls.
+        var enemy = KnightZone.Enemies().First();
+        enemy.TakeHit(100000, new Vector2(enemy.HeadPosition.X, enemy.HeadPosition.Y), Vector2.Zero, null, false, 0);
+        zone.Frames(2);
         var hero = KnightZone.Hero;
-        hero.Transform.Position = new Vector3(-8.5f, hero.Transform.Position.Y, 0);
-        zone.Frames(1);
         hero.TakeHit(100000, new Vector2(hero.HeadPosition.X, hero.HeadPosition.Y), Vector2.Zero, null, false, 0);
         zone.Until(() => hud.Result!.ActiveSelf, 3, "the result");
         var earned = director.RunCoins;
