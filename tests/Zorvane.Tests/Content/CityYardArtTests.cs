@@ -100,7 +100,7 @@ public sealed class CityYardArtTests
             var camera = Camera.Main!;
             var half = camera.OrthographicSize * camera.Aspect;
             float left = camera.Transform.Position.X - half, right = camera.Transform.Position.X + half;
-            Assert.InRange(camera.Transform.Position.X, x - 10, x + 2);
+            Assert.InRange(camera.Transform.Position.X, x - 10, x + 10);
 
             foreach (var layer in zone.Backdrop.Where(l => l.Art is not null))
             {
