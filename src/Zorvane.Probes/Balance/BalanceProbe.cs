@@ -13,6 +13,7 @@ public sealed partial class BalanceProbe : ProbeHarness
 {
     public const string InstallFlag = "--balance-probe";
     public const string SubPath = "Documentation/Balance";
+    public const string ResultsFile = "runtime-validation.txt";
 
     /// <summary>Game seconds the zone gets to settle after the splash before the audit reads it.</summary>
     public const float SettleTime = 0.4f;
@@ -47,7 +48,7 @@ public sealed partial class BalanceProbe : ProbeHarness
     {
         ObjectName = "Reference balance verification",
         InstallFlag = InstallFlag,
-        ResultsFile = "runtime-validation.txt",
+        ResultsFile = ResultsFile,
         WarningsFile = null,
     };
 
