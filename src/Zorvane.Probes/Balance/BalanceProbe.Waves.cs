@@ -21,6 +21,18 @@ public sealed partial class BalanceProbe
     private const float KillingDamage = 100000;
     private const float SamePlace = 1e-10f;
 
+    /// <summary>Run times of the emitter tests: one interval after opening at 0, just short of and at the next attempt.</summary>
+    private const float FirstAttempt = 3;
+    private const float BeforeNextAttempt = 5.99f;
+    private const float NextAttempt = 6;
+
+    /// <summary>The timeout after which older single-alive emitters gave up on a living enemy.</summary>
+    private const float OldAliveTimeout = 60;
+
+    /// <summary>Run seconds after a death, either side of the five-second respawn delay.</summary>
+    private const float BeforeRespawn = 4.99f;
+    private const float AfterRespawn = 5.01f;
+
     /// <summary>The first zone's five windows: timing, the enemy they place, and the spawns 70 simulated seconds give.</summary>
     public static readonly ReferenceWave[] ReferenceWaves =
     [
@@ -108,15 +120,15 @@ public sealed partial class BalanceProbe
         var pelvis = Pelvis();
         test.Transform.Position = pelvis;
         emitter.SetWindow(true, 0);
-        emitter.Tick(3);
+        emitter.Tick(FirstAttempt);
         Check(
             emitter.SpawnCount == 0 && Vector3.DistanceSquared(test.Transform.Position, pelvis) < SamePlace,
             "Too-close interval is skipped without teleporting spawn");
 
         test.Transform.Position = pelvis + new Vector3(ClearanceShift, 0, 0);
-        emitter.Tick(5.99f);
+        emitter.Tick(BeforeNextAttempt);
         Check(emitter.SpawnCount == 0, "Skipped wave still waits the full next interval");
-        emitter.Tick(6);
+        emitter.Tick(NextAttempt);
         Check(emitter.SpawnCount == 1, "Next interval spawns when clearance returns");
 
         Remove(emitter.Previous);
@@ -136,7 +148,7 @@ public sealed partial class BalanceProbe
         emitter.SetWindow(true, start);
         emitter.Tick(start);
         Check(emitter.SpawnCount == 1, "Single-alive window spawns immediately");
-        emitter.Tick(start + 60);
+        emitter.Tick(start + OldAliveTimeout);
         Check(emitter.SpawnCount == 1, "Single-alive window retains its living enemy beyond the old 60-second timeout");
         yield return Wait.Frame;
 
@@ -148,9 +160,9 @@ public sealed partial class BalanceProbe
         }
 
         var death = run.Elapsed;
-        emitter.Tick(death + 4.99f);
+        emitter.Tick(death + BeforeRespawn);
         Check(emitter.SpawnCount == 1, "Single-alive respawn waits five seconds after death");
-        emitter.Tick(death + 5.01f);
+        emitter.Tick(death + AfterRespawn);
         Check(emitter.SpawnCount == 2, "Single-alive respawn resumes after death delay and clearance");
 
         Remove(first);
