@@ -74,6 +74,9 @@ public sealed partial class WeaponProfile
     /// <summary>Its secondary value is the reload and cycle speed.</summary>
     public UpgradeTrack? CadenceTrack { get; set; }
 
+    /// <summary>A copy for a run-time variant of the weapon; the damage curve and the tracks stay shared with this profile.</summary>
+    public WeaponProfile Copy() => (WeaponProfile)MemberwiseClone();
+
     /// <summary>The integer damage of one hit at a ballistic distance, before the projectile's own factors.</summary>
     /// <remarks>The range is sampled afresh for each hit, then the curve's blend factor is drawn.</remarks>
     public int HitDamage(float distance)

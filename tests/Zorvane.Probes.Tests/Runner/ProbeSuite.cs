@@ -23,8 +23,23 @@ public static class ProbeSuite
         Timeout = TimeSpan.FromSeconds(90),
     };
 
+    /// <summary>The seeds each probe of the game runs on, so that a pass does not hang on one random sequence.</summary>
+    public static readonly int[] Seeds = [1, 2, 3];
+
+    /// <summary>The start-up probe on the empty smoke save, one case per seed.</summary>
+    public static readonly ProbeCase[] SplashFresh = OnEachSeed(
+        "splash probe fresh", [SplashStartupProbe.InstallFlag], SplashStartupProbe.FolderPrefix + SplashStartupProbe.FreshFolder);
+
+    /// <summary>The start-up probe on a seeded mid-campaign save: it opens the fifth zone and continues into the sixth.</summary>
+    /// <remarks>Kept out of <see cref="Passing"/> while the game has no scenes for those zones; run by hand meanwhile.</remarks>
+    public static readonly ProbeCase[] SplashSeeded = OnEachSeed(
+        "splash probe seeded", [SplashStartupProbe.InstallFlag, SplashStartupProbe.SeededFlag], SplashStartupProbe.FolderPrefix + SplashStartupProbe.SeededFolder);
+
+    public static readonly ProbeCase[] Balance = OnEachSeed(
+        "balance probe", [BalanceProbe.InstallFlag], BalanceProbe.SubPath, BalanceProbe.ResultsFile);
+
     /// <summary>The scenarios that must pass: the probes' own, and the runner check that proves the chain from end to end.</summary>
-    public static readonly ProbeCase[] Passing = [RunnerChecks["pass"]];
+    public static readonly ProbeCase[] Passing = [RunnerChecks["pass"], .. SplashFresh, .. Balance];
 
     private static readonly Lazy<ProbeSchedule> schedule = new(static () =>
         new ProbeSchedule([.. Passing, .. RunnerChecks.Values.Except(Passing), CampaignWithoutSmoke], ProbeSchedule.DefaultParallel, ProbeProcess.Run));
@@ -38,6 +53,14 @@ public static class ProbeSuite
             data.Add(probe.Name);
         return data;
     }
+
+    /// <summary>One case per seed, named with its seed; the cases share their evidence folder, so the schedule runs them in turn.</summary>
+    private static ProbeCase[] OnEachSeed(string name, string[] flags, string evidence, string results = "results.txt") =>
+        [.. Seeds.Select(seed => new ProbeCase(name + " seed " + seed.ToString(System.Globalization.CultureInfo.InvariantCulture), flags, evidence)
+        {
+            Seed = seed,
+            ResultsFile = results,
+        })];
 
     public static ProbeCase Named(string name) => Array.Find(Passing, p => p.Name == name) ?? throw new ArgumentException(name);
 }
