@@ -138,6 +138,35 @@ public sealed partial class CityHudTests
         Assert.Null(CityHud.Current);
     }
 
+    [Fact]
+    public void WithoutMenusTheSoundLabelAndTheDefeatUseThePlainTexts()
+    {
+        using var zone = new KnightZone();
+        KnightZone.StopEncounters();
+        var hud = CityHud.Current!;
+        var director = KnightZone.Director;
+        hud.Menus = null;
+        hud.SettingsAudio = new SceneObject("Sound label", hud.SafeArea!.Transform).AddComponent<UiText>();
+        zone.Frames(1);
+        Assert.Equal("SOUND: ON", hud.SettingsAudio.Text);
+        hud.ToggleAudio();
+        zone.Frames(1);
+        Assert.Equal("SOUND: OFF", hud.SettingsAudio.Text);
+        hud.ToggleAudio();
+        zone.Frames(1);
+        Assert.Equal("SOUND: ON", hud.SettingsAudio.Text);
+
+        director.BeginRun();
+        zone.Frames(2);
+        var hero = KnightZone.Hero;
+        hero.TakeHit(100000, new Vector2(hero.HeadPosition.X, hero.HeadPosition.Y), Vector2.Zero, null, false, 0);
+        zone.Until(() => hud.Result!.ActiveSelf, 5, "the result");
+        Assert.Equal("TRY AGAIN", hud.ResultTitle!.Text);
+        Assert.Equal("COINS EARNED  +" + ProgressStore.Format(director.ResultReward), hud.ResultMoney!.Text);
+        Assert.Equal("CONTINUE", hud.ResultButtonLabel!.Text);
+        zone.AssertClean();
+    }
+
     private static void Press(KnightZone zone, Key key)
     {
         Input.FeedKey(key, true);
