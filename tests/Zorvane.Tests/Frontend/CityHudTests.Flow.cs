@@ -50,6 +50,35 @@ public sealed partial class CityHudTests
     }
 
     [Fact]
+    public void AResultThatIsReadyLateOpensOnTheFrameItIsReady()
+    {
+        using var zone = new KnightZone();
+        KnightZone.StopEncounters();
+        var hud = CityHud.Current!;
+        var director = KnightZone.Director;
+        HudPointer.Click(hud.Fight!);
+        zone.Frames(1);
+        var finish = director.Finish!.Transform.Position.X;
+        KnightZone.Hero.Transform.Position = new Vector3(finish - 0.25f, KnightZone.Hero.Transform.Position.Y, 0);
+        zone.Frames(1);
+        Assert.True(director.Won);
+        var seen = Time.UnscaledNow;
+
+        // The weapon assembly's reward moment holds the result back well past the HUD's own delay.
+        Assert.True(zone.Runtime.RunUntil(() =>
+        {
+            Assert.False(hud.Result!.ActiveSelf);
+            return director.ResultReady;
+        }, 600));
+        Assert.True(Time.UnscaledNow - seen > 1f, "the result was ready after " + (Time.UnscaledNow - seen) + " s");
+
+        // The HUD may have looked before the result turned ready this frame; it opens by the next.
+        zone.Frames(1);
+        Assert.True(hud.Result!.ActiveSelf);
+        zone.AssertClean();
+    }
+
+    [Fact]
     public void SettingsOpenFromTheirButtonPauseAndBlockAimingUntilClosedOrEscaped()
     {
         using var zone = new KnightZone();
