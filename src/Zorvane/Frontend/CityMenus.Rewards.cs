@@ -62,7 +62,8 @@ public sealed partial class CityMenus
         var run = RunDirector.Current;
         if (!run.Exists() || !run.CanDoubleReward || !services.Exists() || Busy || !services.Ads.Exists())
             return;
-        if (!services.Ads.ShowRewarded(DoublePlacement, DoubleVideoEnded))
+        // The completion belongs to the run that asked for it, not to whichever run is current when the video closes.
+        if (!services.Ads.ShowRewarded(DoublePlacement, earned => DoubleVideoEnded(run, earned)))
             ShowNotice(NoVideoNotice);
     }
 
@@ -85,9 +86,8 @@ public sealed partial class CityMenus
         }
     }
 
-    private void DoubleVideoEnded(bool earned)
+    private void DoubleVideoEnded(RunDirector run, bool earned)
     {
-        var run = RunDirector.Current;
         if (!this.Exists() || !run.Exists())
             return;
         if (!earned)

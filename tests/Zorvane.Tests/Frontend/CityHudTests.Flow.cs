@@ -50,6 +50,35 @@ public sealed partial class CityHudTests
     }
 
     [Fact]
+    public void AResultThatIsReadyLateOpensOnTheFrameItIsReady()
+    {
+        using var zone = new KnightZone();
+        KnightZone.StopEncounters();
+        var hud = CityHud.Current!;
+        var director = KnightZone.Director;
+        HudPointer.Click(hud.Fight!);
+        zone.Frames(1);
+        var finish = director.Finish!.Transform.Position.X;
+        KnightZone.Hero.Transform.Position = new Vector3(finish - 0.25f, KnightZone.Hero.Transform.Position.Y, 0);
+        zone.Frames(1);
+        Assert.True(director.Won);
+        var seen = Time.UnscaledNow;
+
+        // The weapon assembly's reward moment holds the result back well past the HUD's own delay.
+        Assert.True(zone.Runtime.RunUntil(() =>
+        {
+            Assert.False(hud.Result!.ActiveSelf);
+            return director.ResultReady;
+        }, 600));
+        Assert.True(Time.UnscaledNow - seen > 1f, "the result was ready after " + (Time.UnscaledNow - seen) + " s");
+
+        // The HUD may have looked before the result turned ready this frame; it opens by the next.
+        zone.Frames(1);
+        Assert.True(hud.Result!.ActiveSelf);
+        zone.AssertClean();
+    }
+
+    [Fact]
     public void SettingsOpenFromTheirButtonPauseAndBlockAimingUntilClosedOrEscaped()
     {
         using var zone = new KnightZone();
@@ -136,6 +165,35 @@ public sealed partial class CityHudTests
         Runtime.Current!.Frame();
         Assert.Equal(1, Time.TimeScale);
         Assert.Null(CityHud.Current);
+    }
+
+    [Fact]
+    public void WithoutMenusTheSoundLabelAndTheDefeatUseThePlainTexts()
+    {
+        using var zone = new KnightZone();
+        KnightZone.StopEncounters();
+        var hud = CityHud.Current!;
+        var director = KnightZone.Director;
+        hud.Menus = null;
+        hud.SettingsAudio = new SceneObject("Sound label", hud.SafeArea!.Transform).AddComponent<UiText>();
+        zone.Frames(1);
+        Assert.Equal("SOUND: ON", hud.SettingsAudio.Text);
+        hud.ToggleAudio();
+        zone.Frames(1);
+        Assert.Equal("SOUND: OFF", hud.SettingsAudio.Text);
+        hud.ToggleAudio();
+        zone.Frames(1);
+        Assert.Equal("SOUND: ON", hud.SettingsAudio.Text);
+
+        director.BeginRun();
+        zone.Frames(2);
+        var hero = KnightZone.Hero;
+        hero.TakeHit(100000, new Vector2(hero.HeadPosition.X, hero.HeadPosition.Y), Vector2.Zero, null, false, 0);
+        zone.Until(() => hud.Result!.ActiveSelf, 5, "the result");
+        Assert.Equal("TRY AGAIN", hud.ResultTitle!.Text);
+        Assert.Equal("COINS EARNED  +" + ProgressStore.Format(director.ResultReward), hud.ResultMoney!.Text);
+        Assert.Equal("CONTINUE", hud.ResultButtonLabel!.Text);
+        zone.AssertClean();
     }
 
     private static void Press(KnightZone zone, Key key)

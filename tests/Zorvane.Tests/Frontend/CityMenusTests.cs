@@ -1,5 +1,6 @@
 using System.Numerics;
 using Zorvane.Engine;
+using Zorvane.Haptics;
 using Zorvane.Tests.Integration;
 
 namespace Zorvane.Tests.Frontend;
@@ -204,6 +205,82 @@ public sealed class CityMenusTests
         Assert.False(CityHud.Current!.ModalOpen);
         Assert.Equal("5", CityHud.Current.Cards[0].PriceLabel!.Text);
         zone.AssertClean();
+    }
+
+    [Theory]
+    [InlineData("https://example.org/zorvane/community", "https://example.org/zorvane/community")]
+    [InlineData("HTTPS://Example.org/invite", "https://example.org/invite")]
+    [InlineData("http://example.org/invite", null)]
+    [InlineData("example.org/invite", null)]
+    [InlineData("/zorvane/invite", null)]
+    [InlineData("", null)]
+    public void TheCommunityLinkOpensOnlyAsAnAbsoluteHttpsAddress(string configured, string? opened)
+    {
+        using var zone = new KnightZone();
+        var ads = Hub(zone);
+        var menus = CityHud.Current!.Menus!;
+        var platform = App.Platform;
+        var launcher = LinkOpener.Launcher;
+        var launched = new List<string>();
+        try
+        {
+            App.Platform = RuntimePlatform.Linux;
+            LinkOpener.Launcher = start =>
+            {
+                launched.Add(start.ArgumentList.Single());
+                return true;
+            };
+            CityServices.Current!.Settings!.DiscordUrl = configured;
+            menus.JoinDiscord();
+            Assert.Equal(opened is null ? [] : [opened], launched);
+
+            // While a video shows nothing opens, the privacy policy included.
+            ads.ProbeReady = true;
+            zone.Frames(1);
+            Assert.True(ads.ShowRewarded(CityMenus.GemPlacement, _ => { }));
+            launched.Clear();
+            menus.JoinDiscord();
+            menus.PrivacyPolicy();
+            Assert.Empty(launched);
+            ads.ProbeCloseEvent();
+            menus.PrivacyPolicy();
+            Assert.Equal([CityServices.Current.Settings.PrivacyPolicyUrl], launched);
+        }
+        finally
+        {
+            App.Platform = platform;
+            LinkOpener.Launcher = launcher;
+        }
+    }
+
+    [Fact]
+    public void TurningHapticsOnPlaysOneSelectionAndTurningThemOffPlaysNone()
+    {
+        using var zone = new KnightZone();
+        Hub(zone);
+        var menus = CityHud.Current!.Menus!;
+        var package = HapticFeedbackManager.Package;
+        var haptics = new LocalHapticPackage();
+        try
+        {
+            HapticFeedbackManager.Package = haptics;
+            menus.ToggleHaptics();
+            Assert.False(ProgressStore.HapticsEnabled);
+            Assert.Equal(0, haptics.Calls);
+            Assert.Equal("OFF", menus.HapticsState!.Text);
+            Assert.Equal(Color.FromBytes(129, 155, 174), menus.HapticsFill!.Color);
+
+            menus.ToggleHaptics();
+            Assert.True(ProgressStore.HapticsEnabled);
+            Assert.Equal(1, haptics.Calls);
+            Assert.Equal("selection", haptics.Last);
+            Assert.Equal("ON", menus.HapticsState.Text);
+            Assert.Equal(new Vector2(0.8f, 0.5f), menus.HapticsKnob!.AnchorMax);
+        }
+        finally
+        {
+            HapticFeedbackManager.Package = package;
+        }
     }
 
     /// <summary>A persistent hub with the probe video, in smoke mode, and the zone loaded again under it.</summary>
