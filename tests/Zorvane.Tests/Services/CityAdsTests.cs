@@ -162,9 +162,8 @@ public sealed class CityAdsTests
         Assert.Null(manager.Showing);
         Assert.Equal(1, Time.TimeScale);
 
-        // Loaded again shortly after; watched to the end, it pays when it closes by itself.
-        Assert.False(ads.Ready);
-        Assert.True(services.Runtime.RunUntil(() => ads.Ready, 60));
+        // Always loaded: the next clip is ready on the frame after the close; watched to the end, it pays when it closes by itself.
+        Assert.True(ads.Ready);
         Assert.True(ads.ShowRewarded(CityAds.DoublePlacement, results.Add));
         services.Seconds(LocalAdClip.Duration + 0.1f);
         Assert.True(manager.Showing!.Finished);
