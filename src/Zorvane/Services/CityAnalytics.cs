@@ -80,9 +80,11 @@ public sealed partial class CityAnalytics : Component
     }
 
     /// <summary>A bought level or tier unlock, after it was saved: its price and the track's new level.</summary>
-    public static void Upgrade(UpgradeTrack track, bool unlock, BigInteger cost)
+    public static void Upgrade(UpgradeTrack? track, bool unlock, BigInteger cost)
     {
-        ArgumentNullException.ThrowIfNull(track);
+        // Analytics never stops play, not even for a purchase report without its track.
+        if (track is null)
+            return;
         Currency(false, unlock ? "gems" : "coins", cost, unlock ? "tier_unlock" : "upgrade", track.Key);
         Design("upgrade:" + (unlock ? "tier" : "purchase") + ":" + Token(track.Key), track.Level);
     }

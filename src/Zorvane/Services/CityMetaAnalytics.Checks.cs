@@ -4,6 +4,9 @@ namespace Zorvane;
 
 public sealed partial class CityMetaAnalytics
 {
+    private string? waitingLine;
+    private ConsentFlowStatus waitingFor;
+
     protected override void Tick()
     {
         while (callbacks.TryDequeue(out var action))
@@ -39,13 +42,25 @@ public sealed partial class CityMetaAnalytics
             return;
         }
 
-        ReportStatus("Measurement waiting or blocked by consent/ATT; consent flow: " + consentStatus + ".");
+        ReportStatus(WaitingLine());
         if (consentStatus != ConsentFlowStatus.Unknown)
             StartupComplete = true;
         pending.Clear();
         if (allowed && ready)
             SetAdvertiserSharing(false);
         allowed = false;
+    }
+
+    /// <summary>The waiting line for the present consent status, built only when that status changes, as it is reported every second.</summary>
+    private string WaitingLine()
+    {
+        if (waitingLine is null || waitingFor != consentStatus)
+        {
+            waitingFor = consentStatus;
+            waitingLine = "Measurement waiting or blocked by consent/ATT; consent flow: " + consentStatus + ".";
+        }
+
+        return waitingLine;
     }
 
     private void Initialize()
@@ -79,15 +94,34 @@ public sealed partial class CityMetaAnalytics
     private void InitializationCompleted()
     {
         initializing = false;
-        ready = Kit.IsInitialized;
         StartupComplete = true;
+        try
+        {
+            ready = Kit.IsInitialized;
+        }
+        catch (Exception e)
+        {
+            // A kit that cannot say whether it started is taken as not started.
+            ready = false;
+            Log.Warning("Meta initialization failed (" + e.GetType().Name + ").");
+            return;
+        }
+
         if (!ready)
         {
             ReportStatus("SDK initialization did not complete.");
             return;
         }
 
-        Kit.AutoLogAppEvents = false;
+        try
+        {
+            Kit.AutoLogAppEvents = false;
+        }
+        catch (Exception e)
+        {
+            Log.Warning("Meta automatic event logging could not be switched off (" + e.GetType().Name + ").");
+        }
+
         allowed = HasConsent;
         SetAdvertiserSharing(allowed);
         if (allowed)
@@ -98,14 +132,30 @@ public sealed partial class CityMetaAnalytics
 
     private void Activate()
     {
-        Kit.ActivateApp();
+        try
+        {
+            Kit.ActivateApp();
+        }
+        catch (Exception e)
+        {
+            Log.Warning("Meta activation failed (" + e.GetType().Name + ").");
+            return;
+        }
+
         ReportStatus("SDK ready; activation requested for app " + Kit.AppId + ". Delivery must be checked in " + Kit.EventConsoleName + ".");
     }
 
     private static void SetAdvertiserSharing(bool on)
     {
-        Kit.AdvertiserIdCollection = on;
-        Kit.AdvertiserTracking = on;
+        try
+        {
+            Kit.AdvertiserIdCollection = on;
+            Kit.AdvertiserTracking = on;
+        }
+        catch (Exception e)
+        {
+            Log.Warning("Meta advertiser settings were not accepted (" + e.GetType().Name + ").");
+        }
     }
 
     private void OnPause(bool paused)

@@ -4,18 +4,16 @@ namespace Zorvane;
 
 /// <summary>
 /// The local advert manager: always has a rewarded clip loaded, and shows it through a player object of its own that
-/// survives scene loads. Its consent flow and initialisation report on the first frame after it is built.
+/// survives scene loads. Its consent flow and initialisation report on the first frame after it is built, and the next
+/// clip reports loaded on the first frame after the last one closed.
 /// </summary>
 public sealed class LocalAdManager : IAdManager
 {
-    /// <summary>Real seconds after a clip closes before the next one counts as loaded.</summary>
-    public const float ReloadDelay = 0.5f;
-
     private readonly AdManagerOptions options;
     private readonly LocalAdPlayer player;
     private bool initialized;
     private bool loaded;
-    private float reloadIn = -1;
+    private bool reloading;
 
     public LocalAdManager(AdManagerOptions options)
     {
@@ -58,7 +56,7 @@ public sealed class LocalAdManager : IAdManager
     }
 
     /// <summary>One frame of the manager, on the main thread.</summary>
-    internal void Step(float realDelta)
+    internal void Step()
     {
         if (!initialized)
         {
@@ -72,10 +70,8 @@ public sealed class LocalAdManager : IAdManager
             return;
         }
 
-        if (reloadIn < 0 || player.Clip is not null)
-            return;
-        reloadIn -= realDelta;
-        if (reloadIn < 0)
+        // The close has been delivered by now, so the new clip's load does not overtake the old one's end.
+        if (reloading && player.Clip is null)
             MarkLoaded();
     }
 
@@ -91,14 +87,14 @@ public sealed class LocalAdManager : IAdManager
 
     internal void Closed()
     {
-        reloadIn = ReloadDelay;
+        reloading = true;
         RewardClosed?.Invoke();
     }
 
     private void MarkLoaded()
     {
         loaded = true;
-        reloadIn = -1;
+        reloading = false;
         Loaded?.Invoke();
     }
 }

@@ -26,5 +26,5 @@ public sealed class LocalAdPlayer : Component
         Clip = clip;
     }
 
-    protected override void Tick() => Manager?.Step(Time.UnscaledDeltaTime);
+    protected override void Tick() => Manager?.Step();
 }

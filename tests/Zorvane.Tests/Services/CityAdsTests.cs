@@ -141,6 +141,28 @@ public sealed class CityAdsTests
         Assert.Equal(id.Trim().Length > 0, services.Ads.Ready);
     }
 
+    [Theory]
+    [InlineData(true, null, "Ads unavailable - please try again later")]
+    [InlineData(false, "no network", "Ads connection unavailable")]
+    [InlineData(false, null, "Ads connection unavailable")]
+    public void AFailedSetUpOrInitialisationEndsStartUpWithItsStatus(bool buildFails, string? error, string status)
+    {
+        var kit = new ScriptedMediation(buildFails, error);
+        using var services = new ServiceHub(before: _ => CityAds.Mediation = kit);
+        var changes = 0;
+        services.Ads.Changed += () => changes++;
+        services.Frames(3);
+        if (!buildFails)
+            kit.Initialized!(error is null ? null : new AdConfiguration(error, ConsentFlowStatus.Unknown));
+
+        Assert.True(services.Ads.StartupComplete);
+        Assert.False(services.Ads.Initialized);
+        Assert.False(services.Ads.Ready);
+        Assert.Equal(status, services.Ads.Status);
+        Assert.True(changes > 0);
+        Assert.False(services.Ads.ShowRewarded(CityAds.GemPlacement, _ => { }));
+    }
+
     [Fact]
     public void TheLocalClipPaysAfterFiveSecondsOfRealTimeAndNotWhenSkipped()
     {
@@ -162,9 +184,8 @@ public sealed class CityAdsTests
         Assert.Null(manager.Showing);
         Assert.Equal(1, Time.TimeScale);
 
-        // Loaded again shortly after; watched to the end, it pays when it closes by itself.
-        Assert.False(ads.Ready);
-        Assert.True(services.Runtime.RunUntil(() => ads.Ready, 60));
+        // Always loaded: the next clip is ready on the frame after the close; watched to the end, it pays when it closes by itself.
+        Assert.True(ads.Ready);
         Assert.True(ads.ShowRewarded(CityAds.DoublePlacement, results.Add));
         services.Seconds(LocalAdClip.Duration + 0.1f);
         Assert.True(manager.Showing!.Finished);
@@ -210,5 +231,52 @@ public sealed class CityAdsTests
         Assert.True(director.PlatformBusy);
         services.Ads.ProbeCloseEvent();
         Assert.False(director.PlatformBusy);
+    }
+
+    /// <summary>An advert kit whose manager build fails, or whose initialisation the test reports by hand.</summary>
+    private sealed class ScriptedMediation(bool buildFails, string? error) : IAdMediation
+    {
+        public AdGlobalSettings Settings { get; } = new();
+
+        public Action<AdConfiguration?>? Initialized { get; private set; }
+
+        public IAdManager Build(AdManagerOptions options)
+        {
+            if (buildFails)
+                throw new InvalidOperationException(error);
+            Initialized = options.Initialized;
+            return new SilentManager();
+        }
+
+        public void RunConsentFlow(ConsentFlowOptions options) { }
+
+        public ConsentValue AdditionalConsent(int providerId) => ConsentValue.Undefined;
+
+        public ConsentValue GeneralConsent => ConsentValue.Undefined;
+
+        public SaleOfDataStatus SaleOfData => SaleOfDataStatus.Undefined;
+    }
+
+    /// <summary>A manager that never has a video and never raises anything.</summary>
+    private sealed class SilentManager : IAdManager
+    {
+        public bool TestAdMode => true;
+
+        public event Action? RewardCompleted { add { } remove { } }
+        public event Action? RewardClosed { add { } remove { } }
+        public event Action<string>? RewardFailed { add { } remove { } }
+        public event Action? Loaded { add { } remove { } }
+        public event Action<string>? LoadFailed { add { } remove { } }
+        public event Action? RewardShown { add { } remove { } }
+        public event Action? RewardClicked { add { } remove { } }
+        public event Action<AdImpression>? Impression { add { } remove { } }
+        public event Action? InterstitialClosed { add { } remove { } }
+        public event Action<string>? InterstitialFailed { add { } remove { } }
+        public event Action? InterstitialShown { add { } remove { } }
+        public event Action? InterstitialClicked { add { } remove { } }
+
+        public bool IsRewardedReady() => true;
+
+        public void ShowRewarded(string placement) => throw new InvalidOperationException();
     }
 }

@@ -168,6 +168,28 @@ public sealed class CityMetaAnalyticsTests
         Assert.Equal(1, kit.InitializeCalls);
     }
 
+    [Fact]
+    public void AKitRefusingActivationAndItsSwitchesIsWarnedAboutAndMeasurementGoesOn()
+    {
+        var kit = new DeferredSocialKit { Refuses = true };
+        using var services = new ServiceHub(Measured(), on: RuntimePlatform.Android, before: s =>
+        {
+            s.Social = kit;
+            LocalConsent.Record(ConsentFlowStatus.NotRequired, ConsentValue.Undefined, ConsentValue.Undefined, SaleOfDataStatus.Undefined);
+        });
+        services.Frames(2);
+        services.Seconds(1.05f);
+        Assert.True(services.Meta.Enqueue(Impression(1)));
+
+        kit.Finish();
+        services.Seconds(1.05f);
+        Assert.Equal([1f], kit.Logged.Select(l => l.Value));
+        Assert.True(services.Meta.StartupComplete);
+        Assert.Equal(1, services.Count("Meta advertiser settings were not accepted (InvalidOperationException)."));
+        Assert.Equal(1, services.Count("Meta activation failed (InvalidOperationException)."));
+        Assert.DoesNotContain(services.Lines, l => l.Kind is LogKind.Error or LogKind.Exception);
+    }
+
     /// <summary>A social kit whose initialisation completes only when the test says so; counts what it is asked.</summary>
     private sealed class DeferredSocialKit : ISocialKit
     {
@@ -191,6 +213,8 @@ public sealed class CityMetaAnalyticsTests
             get => tracking;
             set
             {
+                if (Refuses)
+                    throw new InvalidOperationException();
                 if (tracking && !value)
                     TrackingSwitchesOff++;
                 tracking = value;
@@ -198,6 +222,9 @@ public sealed class CityMetaAnalyticsTests
         }
 
         public List<(string Name, float Value)> Logged { get; } = [];
+
+        /// <summary>Activation and the advertiser switches throw, as a kit may on a device that forbids them.</summary>
+        public bool Refuses { get; init; }
 
         public void Initialize(Action completed)
         {
@@ -214,7 +241,12 @@ public sealed class CityMetaAnalyticsTests
             thread.Join();
         }
 
-        public void ActivateApp() => Activations++;
+        public void ActivateApp()
+        {
+            if (Refuses)
+                throw new InvalidOperationException();
+            Activations++;
+        }
 
         public void LogAppEvent(string name, float valueToSum, IReadOnlyDictionary<string, object> parameters) => Logged.Add((name, valueToSum));
     }
