@@ -89,7 +89,7 @@ public sealed class UpgradeCardTests
     }
 
     [Fact]
-    public void TheZonesCardsPriceInCoinArtAndATierUnlockInGemArt()
+    public void TheZonesCardsPriceInCoinArtLightOnlyDoneStepsAndShowATierUnlockInGemArt()
     {
         using var zone = new KnightZone();
         zone.Frames(2);
@@ -97,6 +97,7 @@ public sealed class UpgradeCardTests
         Assert.NotEmpty(cards);
         foreach (var card in cards)
         {
+            Assert.All(PipColors(card), c => Assert.Equal(card.EmptyColor, c));
             Assert.NotNull(card.CoinSprite);
             Assert.NotNull(card.GemSprite);
             Assert.NotEqual(card.CoinSprite, card.GemSprite);
@@ -110,6 +111,7 @@ public sealed class UpgradeCardTests
             Assert.True(ProgressStore.Buy(first.Track));
         Assert.Equal(first.GemSprite, first.CurrencyIcon!.Sprite);
         Assert.Equal("1", first.PriceLabel!.Text);
+        Assert.DoesNotContain(first.EmptyColor, PipColors(first));
     }
 
     [Fact]
