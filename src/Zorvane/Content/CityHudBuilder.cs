@@ -42,7 +42,7 @@ public static partial class CityHudBuilder
         var combat = Fill("Combat", safe.Transform);
         hud.Combat = combat.Object;
         TopBar(hud, safe.Transform, click);
-        Preparation(hud, director, preparation.Transform, tracks, click);
+        Preparation(hud, director, preparation.Transform, tracks, click, art);
         Combat(hud, combat.Transform);
         Result(hud, menus, safe.Transform, click);
         Settings(hud, menus, safe.Transform, click);

@@ -115,7 +115,8 @@ public static partial class ZoneBuilder
     public static IEnumerable<string> SceneryFiles(ZoneData zone)
     {
         var references = zone.Props.Select(p => p.Sprite).Concat(zone.Dressing.Select(d => d.Sprite))
-            .Append(zone.StartGate?.Sprite).Append(zone.FinishLine.Sprite).Append(zone.PropShadow);
+            .Append(zone.StartGate?.Sprite).Append(zone.FinishLine.Sprite).Append(zone.PropShadow)
+            .Append(CityHudBuilder.CoinIconArt).Append(CityHudBuilder.GemIconArt);
         foreach (var reference in references)
         {
             if (SceneryArt.Split(reference, out var file, out _))

@@ -84,6 +84,33 @@ public sealed class CityDisplayRecoveryTests : IDisposable
     }
 
     [Fact]
+    public void NothingIsRefreshedWhileAFullScreenAdvertShowsAndItsEndArmsARefresh()
+    {
+        App.SetArguments([CityServices.SmokeArgument]);
+        var hub = CityServices.Current!;
+        var ads = hub.Ads ??= hub.AddComponent<CityAds>();
+        RefreshFrames(120);
+        ads.ProbeReady = true;
+        Assert.True(ads.ShowRewarded(CityAds.GemPlacement, _ => { }));
+        recovery.QueueRefresh();
+        Assert.Empty(RefreshFrames(10));
+
+        ads.ProbeCloseEvent();
+        Assert.Equal(3, RefreshFrames(3).Single());
+    }
+
+    [Fact]
+    public void ARequestWithoutAHubDoesNothing()
+    {
+        SceneObject.Destroy(recovery.Object);
+        RefreshFrames(1);
+        Assert.Null(CityServices.Current);
+
+        CityDisplayRecovery.Request();
+        Assert.Empty(RefreshFrames(5));
+    }
+
+    [Fact]
     public void RegainingFocusArmsAndLosingItDoesNot()
     {
         RefreshFrames(120);

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Zorvane.Engine;
+using Zorvane.Tests.Integration;
 using Zorvane.Tests.Run;
 
 namespace Zorvane.Tests.Frontend;
@@ -85,6 +86,32 @@ public sealed class UpgradeCardTests
         Assert.False(maxed.CurrencyIcon!.Object.ActiveSelf);
         Assert.False(maxed.PurchaseButton!.Interactable);
         Assert.All(PipColors(maxed), c => Assert.Equal(CardColor, c));
+    }
+
+    [Fact]
+    public void TheZonesCardsPriceInCoinArtLightOnlyDoneStepsAndShowATierUnlockInGemArt()
+    {
+        using var zone = new KnightZone();
+        zone.Frames(2);
+        var cards = CityHud.Current!.Cards;
+        Assert.NotEmpty(cards);
+        foreach (var card in cards)
+        {
+            Assert.All(PipColors(card), c => Assert.Equal(card.EmptyColor, c));
+            Assert.NotNull(card.CoinSprite);
+            Assert.NotNull(card.GemSprite);
+            Assert.NotEqual(card.CoinSprite, card.GemSprite);
+            Assert.Equal(card.CoinSprite, card.CurrencyIcon!.Sprite);
+        }
+
+        // The card tints its icon white or grey, so the icon's own colours must come from its art.
+        var first = cards[0];
+        ProgressStore.SetCoins(100000);
+        while (!first.Track!.RequiresTierUnlock)
+            Assert.True(ProgressStore.Buy(first.Track));
+        Assert.Equal(first.GemSprite, first.CurrencyIcon!.Sprite);
+        Assert.Equal("1", first.PriceLabel!.Text);
+        Assert.DoesNotContain(first.EmptyColor, PipColors(first));
     }
 
     [Fact]
