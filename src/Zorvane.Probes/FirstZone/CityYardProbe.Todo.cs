@@ -4,7 +4,6 @@ namespace Zorvane.Probes;
 
 public sealed partial class CityYardProbe
 {
-    public IEnumerator<Wait> CheckUpgradePurchases(RunDirector run, CityHud hud) { yield break; }
     public IEnumerator<Wait> CheckCampaignReset() { yield break; }
     public IEnumerator<Wait> CheckAnalytics() { yield break; }
 }
