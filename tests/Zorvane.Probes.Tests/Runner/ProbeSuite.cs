@@ -23,8 +23,23 @@ public static class ProbeSuite
         Timeout = TimeSpan.FromSeconds(90),
     };
 
+    /// <summary>The first-zone probe's display, menu, reward, upgrade and analytics scenarios, each on three seeds.</summary>
+    public static readonly ProbeCase[] CityYardScenarios =
+    [
+        .. from seed in new[] { 1, 2, 3 }
+           from scenario in new (string Flag, string Folder)[]
+           {
+               ("--city-display-probe", "Logs/DisplayRecoveryEvidence"),
+               ("--city-menu-probe", "Logs/MenuEvidence"),
+               ("--city-reward-probe", "Logs/RewardAudioEvidence"),
+               ("--city-upgrade-probe", "Logs/UpgradeEvidence"),
+               ("--city-analytics-probe", "Logs/AnalyticsEvidence"),
+           }
+           select new ProbeCase($"city yard {scenario.Flag[2..]} seed {seed}", [CityYardProbe.InstallFlag, scenario.Flag], scenario.Folder) { Seed = seed },
+    ];
+
     /// <summary>The scenarios that must pass: the probes' own, and the runner check that proves the chain from end to end.</summary>
-    public static readonly ProbeCase[] Passing = [RunnerChecks["pass"]];
+    public static readonly ProbeCase[] Passing = [RunnerChecks["pass"], .. CityYardScenarios];
 
     private static readonly Lazy<ProbeSchedule> schedule = new(static () =>
         new ProbeSchedule([.. Passing, .. RunnerChecks.Values.Except(Passing), CampaignWithoutSmoke], ProbeSchedule.DefaultParallel, ProbeProcess.Run));
