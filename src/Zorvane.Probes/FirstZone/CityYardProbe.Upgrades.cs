@@ -256,7 +256,8 @@ public sealed partial class CityYardProbe
         while (waited < ResultLimitSeconds && shown.Result is not { ActiveInHierarchy: true })
         {
             yield return Wait.Frame;
-            waited += Time.DeltaTime;
+            // Counted in real time, so that a paused clock cannot stretch the bound.
+            waited += Time.UnscaledDeltaTime;
         }
 
         Check(run.Won && ProgressStore.Gems == gems, "Reaching finish awards no diamonds until a source is added");
