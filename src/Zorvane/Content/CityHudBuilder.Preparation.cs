@@ -62,6 +62,7 @@ public static partial class CityHudBuilder
         var card = rect.Object.AddComponent<UpgradeCard>();
         card.Track = track;
         card.PurchaseSound = purchaseSound;
+        // The row counts bought steps only: a fresh track shows an empty row, a due tier unlock a full one.
         card.CompletedPipsOnly = true;
 
         var badge = Place("Level badge", rect.Transform, new Vector2(0, 1), new Vector2(0, 1), new Vector2(14, -12), new Vector2(48, 44));

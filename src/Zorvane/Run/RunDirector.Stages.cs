@@ -73,6 +73,14 @@ public sealed partial class RunDirector
 
     private static void LoadScene(string sceneName)
     {
+        // A campaign zone this build does not carry yet is played on the first zone it does carry, so that a won
+        // zone's Continue still moves the campaign on instead of leaving the player on the result.
+        if (Array.IndexOf(Stages, sceneName) >= 0 && !SceneManager.Exists(sceneName) && Array.Find(Stages, SceneManager.Exists) is { } carried)
+        {
+            Log.Warning($"Zorvane: the zone '{sceneName}' is not in this build; '{carried}' is played in its place.");
+            sceneName = carried;
+        }
+
         if (string.IsNullOrEmpty(sceneName) || !SceneManager.Exists(sceneName))
         {
             Log.Error($"Zorvane: the scene '{sceneName}' is not part of the game.");

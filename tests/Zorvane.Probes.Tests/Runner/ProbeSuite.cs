@@ -38,8 +38,23 @@ public static class ProbeSuite
     public static readonly ProbeCase[] Balance = OnEachSeed(
         "balance probe", [BalanceProbe.InstallFlag], BalanceProbe.SubPath, BalanceProbe.ResultsFile);
 
+    /// <summary>The first-zone probe's display, menu, reward, upgrade and analytics scenarios, each on every seed.</summary>
+    public static readonly ProbeCase[] CityYardScenarios =
+    [
+        .. from scenario in new (string Flag, string Folder)[]
+           {
+               ("--city-display-probe", "Logs/DisplayRecoveryEvidence"),
+               ("--city-menu-probe", "Logs/MenuEvidence"),
+               ("--city-reward-probe", "Logs/RewardAudioEvidence"),
+               ("--city-upgrade-probe", "Logs/UpgradeEvidence"),
+               ("--city-analytics-probe", "Logs/AnalyticsEvidence"),
+           }
+           from probe in OnEachSeed("city yard " + scenario.Flag[2..], [CityYardProbe.InstallFlag, scenario.Flag], scenario.Folder)
+           select probe,
+    ];
+
     /// <summary>The scenarios that must pass: the probes' own, and the runner check that proves the chain from end to end.</summary>
-    public static readonly ProbeCase[] Passing = [RunnerChecks["pass"], .. SplashFresh, .. Balance];
+    public static readonly ProbeCase[] Passing = [RunnerChecks["pass"], .. SplashFresh, .. Balance, .. CityYardScenarios];
 
     private static readonly Lazy<ProbeSchedule> schedule = new(static () =>
         new ProbeSchedule([.. Passing, .. RunnerChecks.Values.Except(Passing), CampaignWithoutSmoke], ProbeSchedule.DefaultParallel, ProbeProcess.Run));
