@@ -16,7 +16,14 @@ public static class AssemblyHudBuilder
     public const int CanvasSortingOrder = 20;
 
     private const float IndicatorWidth = 330;
-    private const float IndicatorTop = 70;
+    /// <summary>How far the indicator's panel rises above its slots, to hold the caption.</summary>
+    private const float PanelRise = 42;
+
+    /// <summary>
+    /// Top of the indicator's slots below the top edge: its panel starts just under the run's route bar (which
+    /// ends 182 units down), in the place the run's interface keeps free for it, so it never hides the progress.
+    /// </summary>
+    private const float IndicatorTop = 194 + PanelRise;
     private const float ChestWidth = 220;
     private const float MergeWidth = 720;
     private const float RaysSize = 760;
@@ -87,7 +94,7 @@ public static class AssemblyHudBuilder
         hud.Indicator = indicator;
 
         var panel = Rect("Panel", indicator.Transform);
-        panel.Stretch(-24, -16, -118, -42);
+        panel.Stretch(-24, -16, -118, -PanelRise);
         Image(panel, art.Piece(EffectsFolder + "assembly-panel.svg", ContentArt.WeaponWhole), Color.White);
 
         // A pale bed under the slots, so that the dark silhouettes of missing pieces read against it.

@@ -21,6 +21,13 @@ public static partial class ZoneBuilder
         var assembly = director.Object.AddComponent<WeaponAssemblyController>();
         assembly.Arsenal = arsenal;
         assembly.Hud = AssemblyHudBuilder.Build(AssemblyHudBuilder.Canvas(), library.Art);
+        // The zone's heading gives way to the indicator while a run collects pieces, and returns when it hides.
+        if (director.Object.Scene?.Find<CityHud>(includeInactive: true) is { SafeArea: { } safe })
+        {
+            assembly.Hud.ZoneTitle = safe.Transform.Find(CityHudBuilder.ZoneTitleName)?.Object;
+            assembly.Hud.ZoneSubtitle = safe.Transform.Find(CityHudBuilder.SubtitleName)?.Object;
+        }
+
         director.WeaponAssembly = assembly;
         // The zone's authored points; where it lists none the controller spreads the pieces along the route itself.
         assembly.GroundPoints = [.. WeaponPartPoints(zone).Select(point => point.Object)];
