@@ -13,7 +13,8 @@ public sealed class AssemblyHudBuilderTests
     {
         using var zone = new KnightZone();
         var title = CityHud.Current!.SafeArea!.Transform.Find(CityHudBuilder.ZoneTitleName)!.Object;
-        var indicator = KnightZone.Director.WeaponAssembly!.Hud!.Indicator!;
+        var hud = KnightZone.Director.WeaponAssembly!.Hud!;
+        var indicator = hud.Indicator!;
         Assert.True(title.ActiveInHierarchy);
         Assert.False(indicator.Object.ActiveInHierarchy);
 
@@ -24,6 +25,9 @@ public sealed class AssemblyHudBuilderTests
         Assert.False(title.ActiveInHierarchy);
         var panel = indicator.Transform.Find("Panel")!.Object.GetComponent<UiRect>()!;
         var bar = CityHud.Current!.SafeArea!.Transform.Find("Combat/Route progress")!.Object.GetComponent<UiRect>()!;
+        // The completion overlay shows under the indicator, which stays up while it plays.
+        hud.Completion!.SetActive(true);
+        var unlockTitle = hud.UnlockTitle!.GetComponent<UiRect>()!;
         try
         {
             foreach (var (width, height) in new[] { (1024, 768), (1280, 720), (2560, 1080) })
@@ -31,7 +35,8 @@ public sealed class AssemblyHudBuilderTests
                 Screen.SetSize(width, height, safeArea: new RectangleF(0, 0, width, height));
                 zone.Frames(2);
                 UiSystem.ForceUpdateCanvases();
-                var (panelBounds, barBounds) = (Bounds(panel), Bounds(bar));
+                var (panelBounds, barBounds, titleBounds) = (Bounds(panel), Bounds(bar), Bounds(unlockTitle));
+                Assert.True(titleBounds.Y + titleBounds.Height <= panelBounds.Y, $"the unlock title {titleBounds} reaches the indicator {panelBounds} at {width}x{height}");
                 Assert.True(panelBounds.Y + panelBounds.Height <= barBounds.Y, $"the indicator {panelBounds} reaches the route bar {barBounds} at {width}x{height}");
                 Assert.True(panelBounds.Y >= 0, $"the indicator {panelBounds} leaves the screen at {width}x{height}");
             }
