@@ -29,8 +29,10 @@ public static partial class ZoneBuilder
         }
 
         director.WeaponAssembly = assembly;
-        // The zone's authored points; where it lists none the controller spreads the pieces along the route itself.
-        assembly.GroundPoints = [.. WeaponPartPoints(zone).Select(point => point.Object)];
+        // The zone's authored points; where it lists none the five entries stay empty and the controller spreads the
+        // pieces along the route itself.
+        if (WeaponPartPoints(zone) is { Length: > 0 } points)
+            assembly.GroundPoints = [.. points.Select(point => point.Object)];
         if (hero.GetComponent<LoadoutCatalog>() is { } catalog && zone.Number >= 1 && zone.Number <= arsenal.Length)
             catalog.Blueprint = arsenal[zone.Number - 1];
     }
