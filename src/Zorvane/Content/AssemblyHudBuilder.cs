@@ -16,7 +16,21 @@ public static class AssemblyHudBuilder
     public const int CanvasSortingOrder = 20;
 
     private const float IndicatorWidth = 330;
-    private const float IndicatorTop = 70;
+    /// <summary>How far the indicator's panel rises above its slots, to hold the caption.</summary>
+    private const float PanelRise = 42;
+
+    /// <summary>
+    /// Top of the indicator's slots below the top edge: its panel starts just under the run's route bar (which
+    /// ends 182 units down), in the place the run's interface keeps free for it, so it never hides the progress.
+    /// </summary>
+    private const float IndicatorTop = 194 + PanelRise;
+    // Heights above the screen's centre in the completion overlay: the indicator stays up over it, so the titles
+    // sit under the indicator's panel and the merge under the titles.
+    private const float UnlockTitleHeight = 130;
+    private const float UnlockNameHeight = 62;
+    private const float MergeHeight = -115;
+    private const float RaysHeight = -80;
+
     private const float ChestWidth = 220;
     private const float MergeWidth = 720;
     private const float RaysSize = 760;
@@ -87,7 +101,7 @@ public static class AssemblyHudBuilder
         hud.Indicator = indicator;
 
         var panel = Rect("Panel", indicator.Transform);
-        panel.Stretch(-24, -16, -118, -42);
+        panel.Stretch(-24, -16, -118, -PanelRise);
         Image(panel, art.Piece(EffectsFolder + "assembly-panel.svg", ContentArt.WeaponWhole), Color.White);
 
         // A pale bed under the slots, so that the dark silhouettes of missing pieces read against it.
@@ -128,18 +142,18 @@ public static class AssemblyHudBuilder
 
         var rays = Rect("Reward rays", overlay.Transform);
         rays.SizeDelta = new Vector2(RaysSize, RaysSize);
-        rays.AnchoredPosition = new Vector2(0, -20);
+        rays.AnchoredPosition = new Vector2(0, RaysHeight);
         Image(rays, art.Piece(EffectsFolder + "reward-rays.svg", ContentArt.WeaponWhole), Color.White);
         rays.Object.AddComponent<RewardRays>();
 
         var title = Rect("Unlock title", overlay.Transform);
         title.SizeDelta = new Vector2(1200, 96);
-        title.AnchoredPosition = new Vector2(0, 300);
+        title.AnchoredPosition = new Vector2(0, UnlockTitleHeight);
         hud.UnlockTitle = Text(title, 80, Gold);
 
         var name = Rect("Unlock name", overlay.Transform);
         name.SizeDelta = new Vector2(1200, 60);
-        name.AnchoredPosition = new Vector2(0, 215);
+        name.AnchoredPosition = new Vector2(0, UnlockNameHeight);
         hud.UnlockName = Text(name, 48, Color.White);
 
         var chest = Rect("Supply chest", overlay.Transform);
@@ -161,7 +175,7 @@ public static class AssemblyHudBuilder
 
         var merge = Rect("Merge", overlay.Transform);
         merge.SizeDelta = new Vector2(MergeWidth, 200);
-        merge.AnchoredPosition = new Vector2(0, 20);
+        merge.AnchoredPosition = new Vector2(0, MergeHeight);
         hud.MergeRoot = merge;
         for (var i = 0; i < hud.MergeSlots.Length; i++)
         {

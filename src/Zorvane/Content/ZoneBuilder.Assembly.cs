@@ -21,9 +21,18 @@ public static partial class ZoneBuilder
         var assembly = director.Object.AddComponent<WeaponAssemblyController>();
         assembly.Arsenal = arsenal;
         assembly.Hud = AssemblyHudBuilder.Build(AssemblyHudBuilder.Canvas(), library.Art);
+        // The zone's heading gives way to the indicator while a run collects pieces, and returns when it hides.
+        if (director.Object.Scene?.Find<CityHud>(includeInactive: true) is { SafeArea: { } safe })
+        {
+            assembly.Hud.ZoneTitle = safe.Transform.Find(CityHudBuilder.ZoneTitleName)?.Object;
+            assembly.Hud.ZoneSubtitle = safe.Transform.Find(CityHudBuilder.SubtitleName)?.Object;
+        }
+
         director.WeaponAssembly = assembly;
-        // The zone's authored points; where it lists none the controller spreads the pieces along the route itself.
-        assembly.GroundPoints = [.. WeaponPartPoints(zone).Select(point => point.Object)];
+        // The zone's authored points; where it lists none the five entries stay empty and the controller spreads the
+        // pieces along the route itself.
+        if (WeaponPartPoints(zone) is { Length: > 0 } points)
+            assembly.GroundPoints = [.. points.Select(point => point.Object)];
         if (hero.GetComponent<LoadoutCatalog>() is { } catalog && zone.Number >= 1 && zone.Number <= arsenal.Length)
             catalog.Blueprint = arsenal[zone.Number - 1];
     }
