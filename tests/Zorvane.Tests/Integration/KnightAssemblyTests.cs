@@ -21,17 +21,14 @@ public sealed class KnightAssemblyTests : IDisposable
         Assert.Equal(2, assembly.Target!.Zone);
         Assert.True((Camera.Main!.CullingMask & (1 << WeaponAssemblyController.PartsLayer)) != 0);
 
-        // Each authored place lies the pieces' height above the yard's ground, farther along the route than the one before.
+        // Each authored place lies the pieces' height above the yard's ground, at its fifth of the journey.
         var start = hero.Transform.Position.X;
         var finish = director.Finish!.Transform.Position.X;
         Assert.Equal(5, assembly.GroundPoints.Count(p => p.Exists()));
-        var along = 0f;
         for (var i = 0; i < 5; i++)
         {
             var point = assembly.GroundPoints[i]!.Transform.Position;
-            var fraction = (point.X - start) / (finish - start);
-            Assert.InRange(fraction, along + 0.01f, 1f);
-            along = fraction;
+            Assert.Equal((i + 1) / 5f, (point.X - start) / (finish - start), 3);
             Assert.True(Physics.RaycastFirst(new Vector2(point.X, point.Y + 0.1f), -Vector2.UnitY, assembly.GroundHeight + 1, hero.GroundMask, out var hit));
             Assert.Equal(assembly.GroundHeight, point.Y - hit.Point.Y, 0.02f);
         }
