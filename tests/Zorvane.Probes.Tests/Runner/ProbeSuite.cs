@@ -23,8 +23,19 @@ public static class ProbeSuite
         Timeout = TimeSpan.FromSeconds(90),
     };
 
+    /// <summary>The seeds the first-zone scenarios must pass on.</summary>
+    public static readonly int[] FirstZoneSeeds = [1, 2, 3];
+
+    /// <summary>The first-zone probe's walkthrough, its preparation preview and its headshot check, on each seed.</summary>
+    public static readonly ProbeCase[] FirstZone =
+    [
+        .. FirstZoneSeeds.Select(static seed => FirstZoneCase("city yard walkthrough", [], CityYardProbe.WalkthroughSubPath, seed)),
+        .. FirstZoneSeeds.Select(static seed => FirstZoneCase("city yard preview", [CityYardProbe.PreviewFlag], CityYardProbe.PreviewSubPath, seed)),
+        .. FirstZoneSeeds.Select(static seed => FirstZoneCase("city yard headshots", [CityYardProbe.HeadshotFlag], CityYardProbe.HeadshotSubPath, seed)),
+    ];
+
     /// <summary>The scenarios that must pass: the probes' own, and the runner check that proves the chain from end to end.</summary>
-    public static readonly ProbeCase[] Passing = [RunnerChecks["pass"]];
+    public static readonly ProbeCase[] Passing = [RunnerChecks["pass"], .. FirstZone];
 
     private static readonly Lazy<ProbeSchedule> schedule = new(static () =>
         new ProbeSchedule([.. Passing, .. RunnerChecks.Values.Except(Passing), CampaignWithoutSmoke], ProbeSchedule.DefaultParallel, ProbeProcess.Run));
@@ -38,6 +49,9 @@ public static class ProbeSuite
             data.Add(probe.Name);
         return data;
     }
+
+    private static ProbeCase FirstZoneCase(string name, string[] flags, string subPath, int seed) =>
+        new(name + " seed " + seed.ToString(System.Globalization.CultureInfo.InvariantCulture), [CityYardProbe.InstallFlag, .. flags], subPath) { Seed = seed };
 
     public static ProbeCase Named(string name) => Array.Find(Passing, p => p.Name == name) ?? throw new ArgumentException(name);
 }
