@@ -4,7 +4,7 @@ using Zorvane.Engine;
 namespace Zorvane;
 
 /// <summary>Turns a weapon's content into its data assets and a held weapon object with art, grips and muzzle.</summary>
-public static class WeaponBuilder
+public static partial class WeaponBuilder
 {
     /// <summary>Shots test actors, terrain, corpses and hazards.</summary>
     public const int DefaultHitMask = (1 << 3) | (1 << 6) | (1 << 7);
@@ -28,6 +28,7 @@ public static class WeaponBuilder
         rig.Sounds = Sounds(data.Audio);
         rig.Presentation = new ShotPresentation { Shake = data.Shot.Shake, Kickback = data.Shot.Kickback, StickProjectile = data.Profile.StickProjectile };
         rig.Impacts = new ImpactPresentation();
+        DressShot(rig.Presentation, data.Shot, rig.Label, library.Art);
 
         var art = library.Art;
         if (art.Piece(data.Art, ContentArt.WeaponWhole) is not { } sprite)

@@ -85,4 +85,31 @@ public sealed class WeaponShot
 {
     public float Shake { get; set; }
     public float Kickback { get; set; }
+
+    /// <summary>The drawn streak each projectile flies as; none gives the plain thin trail.</summary>
+    public ShotStreak? Streak { get; set; }
+
+    /// <summary>The muzzle flash art, "file#id" under art/, drawn along the shot; none shows no flash.</summary>
+    public string? Flash { get; set; }
+
+    /// <summary>Length of the drawn flash along the shot, world units.</summary>
+    public float FlashLength { get; set; } = 0.8f;
+}
+
+/// <summary>A projectile's drawn look: a bright core over a darker outline, a fading tail and a thin wake.</summary>
+public sealed class ShotStreak
+{
+    public float Length { get; set; } = 2.3f;
+    public float TailLength { get; set; } = 3.5f;
+    public string Core { get; set; } = "#fff4c2";
+    public float CoreWidth { get; set; } = 0.09f;
+    public string Outline { get; set; } = "#40240f";
+    public float OutlineWidth { get; set; } = 0.14f;
+    public string Tail { get; set; } = "#ffd36a80";
+    public float TailWidth { get; set; } = 0.06f;
+    public string Wake { get; set; } = "#fff0b0a0";
+    public float WakeWidth { get; set; } = 0.09f;
+
+    /// <summary>Seconds a wake point stays drawn.</summary>
+    public float WakeTime { get; set; } = 0.14f;
 }

@@ -38,6 +38,14 @@ public static class ProbeSuite
     public static readonly ProbeCase[] Balance = OnEachSeed(
         "balance probe", [BalanceProbe.InstallFlag], BalanceProbe.SubPath, BalanceProbe.ResultsFile);
 
+    /// <summary>The first-zone probe's walkthrough, its preparation preview and its headshot check, on every seed.</summary>
+    public static readonly ProbeCase[] FirstZone =
+    [
+        .. OnEachSeed("city yard walkthrough", [CityYardProbe.InstallFlag], CityYardProbe.WalkthroughSubPath),
+        .. OnEachSeed("city yard preview", [CityYardProbe.InstallFlag, CityYardProbe.PreviewFlag], CityYardProbe.PreviewSubPath),
+        .. OnEachSeed("city yard headshots", [CityYardProbe.InstallFlag, CityYardProbe.HeadshotFlag], CityYardProbe.HeadshotSubPath),
+    ];
+
     /// <summary>The first-zone probe's display, menu, reward, upgrade and analytics scenarios, each on every seed.</summary>
     public static readonly ProbeCase[] CityYardScenarios =
     [
@@ -54,7 +62,7 @@ public static class ProbeSuite
     ];
 
     /// <summary>The scenarios that must pass: the probes' own, and the runner check that proves the chain from end to end.</summary>
-    public static readonly ProbeCase[] Passing = [RunnerChecks["pass"], .. SplashFresh, .. Balance, .. CityYardScenarios];
+    public static readonly ProbeCase[] Passing = [RunnerChecks["pass"], .. SplashFresh, .. Balance, .. FirstZone, .. CityYardScenarios];
 
     private static readonly Lazy<ProbeSchedule> schedule = new(static () =>
         new ProbeSchedule([.. Passing, .. RunnerChecks.Values.Except(Passing), CampaignWithoutSmoke], ProbeSchedule.DefaultParallel, ProbeProcess.Run));

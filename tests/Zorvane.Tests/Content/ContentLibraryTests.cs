@@ -13,7 +13,7 @@ public sealed class ContentLibraryTests
         Assert.True(problems.Count == 0, ContentFixture.Messages(problems));
         Assert.Contains("city-yard/trooper", library.Casts.Keys);
         Assert.Contains("rifle", library.Weapons.Keys);
-        Assert.Equal("Knight", Assert.Single(library.Zones.Values).Scene);
+        Assert.Equal(["AncientEgypt", "Knight"], library.Zones.Values.Select(z => z.Scene).Order(StringComparer.Ordinal));
     }
 
     /// <summary>Loading the content registers the reference combat balance: every switch off, so the probes can turn fast fire on.</summary>

@@ -28,7 +28,7 @@ public sealed class KnightRagdollTests : IDisposable
     {
         // Waves would walk into the shot; the hero stays at the start, far from the stairs.
         KnightZone.StopEncounters();
-        var trooper = zone.Library.Template(Trooper).Instantiate(new Vector3(x, ZoneBuilder.GroundY(zone.Library.Zones.Values.Single().Terrain, x), 0)).GetComponent<ActorRig>()!;
+        var trooper = zone.Library.Template(Trooper).Instantiate(new Vector3(x, ZoneBuilder.GroundY(zone.Library.Zones.Values.Single(z => z.Scene == KnightZone.Scene).Terrain, x), 0)).GetComponent<ActorRig>()!;
         trooper.AimOffset = new Vector2(8 * face, 0);
         zone.Seconds(0.5f);
         Assert.Equal(face > 0, trooper.FacingRight);
@@ -58,7 +58,7 @@ public sealed class KnightRagdollTests : IDisposable
         foreach (var hinge in rig.RagdollJoints)
             Assert.True(Vector2.Distance(hinge.WorldAnchor, hinge.ConnectedWorldAnchor) < HeldHinge, $"{hinge.Object.Name} ends open");
         Assert.True(Vector2.Distance(torso.Position, start) > 0.3f, "the corpse never moved");
-        var ground = ZoneBuilder.GroundY(zone.Library.Zones.Values.Single().Terrain, torso.Position.X);
+        var ground = ZoneBuilder.GroundY(zone.Library.Zones.Values.Single(z => z.Scene == KnightZone.Scene).Terrain, torso.Position.X);
         Assert.True(torso.Position.Y > ground, $"the torso sank to {torso.Position.Y} below the ground at {ground}");
         zone.AssertClean();
     }

@@ -88,7 +88,19 @@ public sealed partial class CityCharacterRig
             return;
         }
 
+        ReadMotion();
         PoseLiving(Actor.MovementSpeed);
+    }
+
+    /// <summary>Takes the idle and walk clips' blended values; an animator switched off leaves the last ones standing.</summary>
+    private void ReadMotion()
+    {
+        if (!Motion.Exists() || !Motion.IsActiveAndEnabled)
+            return;
+        TorsoBob = Motion.GetValue(nameof(TorsoBob));
+        TorsoRoll = Motion.GetValue(nameof(TorsoRoll));
+        ArmFlex = Motion.GetValue(nameof(ArmFlex));
+        HeadLag = Motion.GetValue(nameof(HeadLag));
     }
 
     /// <summary>Turns a planar vector by degrees, keeping z.</summary>
