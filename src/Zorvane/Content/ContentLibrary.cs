@@ -48,6 +48,8 @@ public sealed partial class ContentLibrary
         UpgradeTrack.RegisterAll(Path.Combine(folder, UpgradeTrack.ContentFolder), library.errors);
         CombatBalance.Register(Path.Combine(folder, CombatBalance.ContentFolder), library.errors);
         CityServiceSettings.Register(Path.Combine(folder, CityServiceSettings.ContentFolder), library.errors);
+        AnalyticsKitSettings.Register(Path.Combine(folder, AnalyticsKitSettings.ContentFolder), library.errors);
+        LocalSocialKitSettings.Register(Path.Combine(folder, LocalSocialKitSettings.ContentFolder), library.errors);
         library.Weapons = ContentFile.LoadAll<WeaponData>(library.Sub("weapons"), library.errors);
         library.Tactics = ContentFile.LoadAll<EnemyTactics>(library.Sub("tactics"), library.errors);
         var declared = ContentFile.LoadAll<CastData>(library.Sub("casts"), library.errors);

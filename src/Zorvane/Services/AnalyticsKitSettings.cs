@@ -3,15 +3,12 @@ using Zorvane.Engine;
 namespace Zorvane;
 
 /// <summary>The analytics kit's own settings asset: platforms with their keys, session and logging switches, the resource and cohort vocabulary.</summary>
-public sealed class AnalyticsKitSettings
+public sealed partial class AnalyticsKitSettings
 {
     /// <summary>The resource name the asset is registered under.</summary>
     public const string ResourceName = "LocalAnalyticsSettings";
 
-    /// <summary>The game number of the shipped configuration.</summary>
-    public const int ConfiguredGameNumber = 100001;
-
-    public List<AnalyticsKitPlatform> Platforms { get; } = [];
+    public List<AnalyticsKitPlatform> Platforms { get; set; } = [];
 
     public bool ManualSessionHandling { get; set; }
 
@@ -23,34 +20,10 @@ public sealed class AnalyticsKitSettings
 
     public bool SendExampleGameData { get; set; }
 
-    public List<string> ResourceCurrencies { get; } = [];
+    public List<string> ResourceCurrencies { get; set; } = [];
 
-    public List<string> CustomDimensions01 { get; } = [];
-
-    /// <summary>The shipped configuration: Android only, automatic sessions, quiet, with placeholder keys of the right lengths.</summary>
-    public static AnalyticsKitSettings Shipped()
-    {
-        var settings = new AnalyticsKitSettings();
-        settings.Platforms.Add(new AnalyticsKitPlatform
-        {
-            Platform = "Android",
-            GameNumber = ConfiguredGameNumber,
-            GameKey = "example0org0game0key0placeholder",
-            SecretKey = "example0org0secret0key0placeholder000000",
-        });
-        settings.ResourceCurrencies.AddRange(["coins", "gems"]);
-        settings.CustomDimensions01.AddRange(["development", "production"]);
-        return settings;
-    }
+    public List<string> CustomDimensions01 { get; set; } = [];
 
     /// <summary>The registered asset, or none.</summary>
     public static AnalyticsKitSettings? Load() => Resources.Load<AnalyticsKitSettings>(ResourceName);
-
-    /// <summary>Registers the shipped asset unless one is registered already.</summary>
-    [ProcessStartHook]
-    public static void RegisterShipped()
-    {
-        if (Load() is null)
-            Resources.Register(ResourceName, Shipped());
-    }
 }

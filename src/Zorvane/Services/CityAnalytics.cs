@@ -18,10 +18,10 @@ public sealed partial class CityAnalytics : Component
     /// <summary>The advert network advert events name.</summary>
     private const string AdNetwork = "cas";
 
-    private const string IosName = "iOS";
-    private const string AndroidName = "Android";
-    private const int GameKeyLength = 32;
-    private const int SecretKeyLength = 40;
+    private const string IosName = AnalyticsKitPlatform.IosName;
+    private const string AndroidName = AnalyticsKitPlatform.AndroidName;
+    private const int GameKeyLength = AnalyticsKitPlatform.GameKeyLength;
+    private const int SecretKeyLength = AnalyticsKitPlatform.SecretKeyLength;
 
     private static bool eventWarning;
 

@@ -4,13 +4,24 @@ namespace Zorvane;
 public sealed class LocalSocialKit : ISocialKit
 {
     private readonly List<(string Name, float Value, Dictionary<string, object> Parameters)> logged = [];
+    private string? appId;
+    private string? clientToken;
 
-    /// <summary>A placeholder id of digits only, the form a valid id takes.</summary>
-    public string AppId { get; set; } = "100000000000001";
+    /// <summary>The id set on this kit, else the one from the social kit's settings, else empty.</summary>
+    public string AppId
+    {
+        get => appId ?? LocalSocialKitSettings.Load()?.AppId ?? string.Empty;
+        set => appId = value;
+    }
 
     public bool AppIdValid => AppId.Length > 0 && AppId.All(char.IsAsciiDigit);
 
-    public string ClientToken { get; set; } = "example.org-client-token-placeholder";
+    /// <summary>The token set on this kit, else the one from the social kit's settings, else empty.</summary>
+    public string ClientToken
+    {
+        get => clientToken ?? LocalSocialKitSettings.Load()?.ClientToken ?? string.Empty;
+        set => clientToken = value;
+    }
 
     public string EventConsoleName => nameof(LocalSocialKit) + " event list";
 

@@ -13,6 +13,7 @@ internal sealed class HubFixture : IDisposable
     {
         // Something of another type under the name reads as no settings asset at all.
         Resources.Register(CityServiceSettings.ResourceName, withSettings ? new CityServiceSettings() : new object());
+        Services.ServiceHub.RegisterShippedSettings();
         Log.MessageReceived += Record;
     }
 

@@ -145,9 +145,8 @@ public sealed class CityAnalyticsTests
     {
         using var services = new ServiceHub(before: _ =>
         {
-            var settings = AnalyticsKitSettings.Shipped();
+            var settings = ServiceHub.RegisterShippedSettings();
             settings.Platforms[0].GameKey = gameKey;
-            Resources.Register(AnalyticsKitSettings.ResourceName, settings);
         });
         services.Frames(1);
         Assert.True(services.Front.StartupComplete);

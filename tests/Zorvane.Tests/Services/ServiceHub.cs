@@ -29,7 +29,7 @@ internal sealed class ServiceHub : IDisposable
         HapticFeedbackManager.ResetStatics();
         GameHaptics.ResetStatics();
         CityAnalytics.ResetStatics();
-        Resources.Register(AnalyticsKitSettings.ResourceName, AnalyticsKitSettings.Shipped());
+        RegisterShippedSettings();
         Settings = settings ?? new CityServiceSettings();
         Resources.Register("CityServices", Settings);
         Log.MessageReceived += Keep;
@@ -77,6 +77,18 @@ internal sealed class ServiceHub : IDisposable
     {
         for (var i = 0; i < count; i++)
             Runtime.Frame();
+    }
+
+    /// <summary>Registers the analytics and social kit settings read afresh from the game's own files; returns the analytics ones.</summary>
+    public static AnalyticsKitSettings RegisterShippedSettings()
+    {
+        var errors = new List<ContentException>();
+        var folder = Path.Combine(ContentFixture.Folder, AnalyticsKitSettings.ContentFolder);
+        var analytics = AnalyticsKitSettings.Register(folder, errors);
+        LocalSocialKitSettings.Register(folder, errors);
+        if (analytics is null || errors.Count > 0)
+            throw new InvalidOperationException(ContentFixture.Messages(errors));
+        return analytics;
     }
 
     public void Seconds(float seconds) => Frames((int)MathF.Round(seconds * 60));
