@@ -6,6 +6,9 @@ namespace Zorvane.Probes;
 
 public sealed partial class CityYardProbe
 {
+    /// <summary>The number the game is registered under with the analytics service; the shipped settings must select it.</summary>
+    private const int ConfiguredGameNumber = 100001;
+
     private const string AnalyticsPlatform = "Android";
     private const int GameKeyLength = 32;
     private const int SecretKeyLength = 40;
@@ -37,8 +40,8 @@ public sealed partial class CityYardProbe
         agents.Clear();
 
         var android = settings?.Platforms.Find(static p => p.Platform == AnalyticsPlatform);
-        Check(android is { GameNumber: AnalyticsKitSettings.ConfiguredGameNumber, GameKey.Length: GameKeyLength, SecretKey.Length: SecretKeyLength },
-            string.Create(CultureInfo.InvariantCulture, $"Manual Android key pair belongs to configured Zorvane game {AnalyticsKitSettings.ConfiguredGameNumber} (redacted)"));
+        Check(android is { GameNumber: ConfiguredGameNumber, GameKey.Length: GameKeyLength, SecretKey.Length: SecretKeyLength },
+            string.Create(CultureInfo.InvariantCulture, $"Manual Android key pair belongs to configured Zorvane game {ConfiguredGameNumber} (redacted)"));
         Check(settings is { Platforms: [{ Platform: AnalyticsPlatform }] }, "Android credentials are not reused for other platforms");
         Check(settings is { ManualSessionHandling: false, SendExampleGameData: false, VerboseLogging: false },
             "Automatic sessions enabled; synthetic example data and verbose logging disabled");
