@@ -17,7 +17,7 @@ public static partial class CityHudBuilder
     private const int PipCount = 5;
 
     /// <summary>Three cards and the big FIGHT button along the bottom, and the drag hint above them.</summary>
-    private static void Preparation(CityHud hud, RunDirector director, Transform preparation, UpgradeTrack?[] tracks, AudioClip? click)
+    private static void Preparation(CityHud hud, RunDirector director, Transform preparation, UpgradeTrack?[] tracks, AudioClip? click, ContentArt art)
     {
         var count = Math.Min(tracks.Length, CardTitles.Length);
         var rowWidth = count * CardSize.X + count * CardGap + FightSize.X;
@@ -28,7 +28,7 @@ public static partial class CityHudBuilder
         for (var i = 0; i < count; i++)
         {
             var rect = Place(CardNames[i], preparation, bottom, Vector2.Zero, new Vector2(left + i * (CardSize.X + CardGap), Margin), CardSize);
-            cards.Add(Card(rect, tracks[i], i, purchaseSound, click));
+            cards.Add(Card(rect, tracks[i], i, purchaseSound, click, art));
         }
 
         hud.Cards = [.. cards];
@@ -52,7 +52,7 @@ public static partial class CityHudBuilder
     }
 
     /// <summary>An upgrade card: title, level badge, value, a row of step pips and the buy button with its price.</summary>
-    private static UpgradeCard Card(UiRect rect, UpgradeTrack? track, int index, AudioClip? purchaseSound, AudioClip? click)
+    private static UpgradeCard Card(UiRect rect, UpgradeTrack? track, int index, AudioClip? purchaseSound, AudioClip? click, ContentArt art)
     {
         Panel(rect, Cream, 28, raycast: true);
         var card = rect.Object.AddComponent<UpgradeCard>();
@@ -83,7 +83,9 @@ public static partial class CityHudBuilder
         card.Background = buy.Object.GetComponent<CityPanelGraphic>();
         card.ActionLabel = Text("Action", buy.Transform, new Vector2(0.05f, 0.56f), new Vector2(0.95f, 0.96f), "UPGRADE", 26, TitleFont, Color.White);
         var currency = Place("Currency icon", buy.Transform, new Vector2(0.5f, 0.3f), new Vector2(0.5f, 0.5f), new Vector2(-58, 0), new Vector2(36, 36));
-        card.CurrencyIcon = CoinIcon(currency);
+        card.CurrencyIcon = CoinIcon(currency, art);
+        card.CoinSprite = CoinSprite(art);
+        card.GemSprite = GemSprite(art);
         card.PriceLabel = Text("Price", buy.Transform, new Vector2(0.38f, 0.04f), new Vector2(0.95f, 0.58f), "0", 36, NumberFont, Color.White, TextAlign.MiddleLeft);
         return card;
     }

@@ -41,12 +41,12 @@ public static partial class CityHudBuilder
         hud.Preparation = preparation.Object;
         var combat = Fill("Combat", safe.Transform);
         hud.Combat = combat.Object;
-        TopBar(hud, safe.Transform, click);
-        Preparation(hud, director, preparation.Transform, tracks, click);
-        Combat(hud, combat.Transform);
-        Result(hud, menus, safe.Transform, click);
+        TopBar(hud, safe.Transform, click, art);
+        Preparation(hud, director, preparation.Transform, tracks, click, art);
+        Combat(hud, combat.Transform, art);
+        Result(hud, menus, safe.Transform, click, art);
         Settings(hud, menus, safe.Transform, click);
-        Shop(hud, menus, safe.Transform, click);
+        Shop(hud, menus, safe.Transform, click, art);
         Notices(menus, safe.Transform);
         // Coins fly over every panel into the wallet's icon, and the wallet answers each one that lands.
         if (safe.Transform.Find("Coin wallet") is { } wallet && wallet.Find("Coin icon") is { } icon)
@@ -63,19 +63,19 @@ public static partial class CityHudBuilder
     }
 
     /// <summary>Wallets in the top-left corner, settings in the top-right, the zone's name at the top centre.</summary>
-    private static void TopBar(CityHud hud, Transform safe, AudioClip? click)
+    private static void TopBar(CityHud hud, Transform safe, AudioClip? click, ContentArt art)
     {
         var topLeft = new Vector2(0, 1);
         var coins = Place("Coin wallet", safe, topLeft, topLeft, new Vector2(Margin, -Margin), new Vector2(270, 76));
         Flat(coins, Glass, 38, raycast: true);
-        CoinIcon(Place("Coin icon", coins.Transform, new Vector2(0, 0.5f), new Vector2(0.5f, 0.5f), new Vector2(38, 0), new Vector2(60, 60)));
+        CoinIcon(Place("Coin icon", coins.Transform, new Vector2(0, 0.5f), new Vector2(0.5f, 0.5f), new Vector2(38, 0), new Vector2(60, 60)), art);
         hud.Wallet = Text("Wallet", coins.Transform, new Vector2(0.29f, 0), new Vector2(0.95f, 1), "0", 44, NumberFont, Color.White, TextAlign.MiddleLeft);
 
         var gems = Place(GemWalletName, safe, topLeft, topLeft, new Vector2(Margin, -Margin - 88), new Vector2(220, 76));
         var gemButton = Button(gems, Glass, 38, click);
         gems.Object.GetComponent<CityPanelGraphic>()!.BorderWidth = 0;
         gemButton.OnClick.AddListener(hud.ToggleShop);
-        GemIcon(Place("Gem icon", gems.Transform, new Vector2(0, 0.5f), new Vector2(0.5f, 0.5f), new Vector2(38, 0), new Vector2(40, 40)));
+        GemIcon(Place("Gem icon", gems.Transform, new Vector2(0, 0.5f), new Vector2(0.5f, 0.5f), new Vector2(38, 0), new Vector2(40, 40)), art);
         hud.GemWallet = Text("Gems", gems.Transform, new Vector2(0.34f, 0), new Vector2(0.7f, 1), "0", 44, NumberFont, Color.White, TextAlign.MiddleLeft);
         var plus = Place("Get gems", gems.Transform, new Vector2(1, 0.5f), new Vector2(1, 0.5f), new Vector2(-10, 0), new Vector2(48, 48));
         Panel(plus, Go, 24, raycast: false);
@@ -96,7 +96,7 @@ public static partial class CityHudBuilder
     }
 
     /// <summary>Route progress and the weapon pieces' place along the top, the run's coins under the wallet, and nothing over the action.</summary>
-    private static void Combat(CityHud hud, Transform combat)
+    private static void Combat(CityHud hud, Transform combat, ContentArt art)
     {
         var top = new Vector2(0.5f, 1);
         var track = Place("Route progress", combat, top, top, new Vector2(0, -Margin - 118), new Vector2(520, 40));
@@ -117,7 +117,7 @@ public static partial class CityHudBuilder
 
         var topLeft = new Vector2(0, 1);
         var run = Place("Run coins", combat, topLeft, topLeft, new Vector2(Margin + 12, -Margin - 176), new Vector2(260, 50));
-        CoinIcon(Place("Run coin", run.Transform, new Vector2(0, 0.5f), new Vector2(0, 0.5f), Vector2.Zero, new Vector2(36, 36)));
+        CoinIcon(Place("Run coin", run.Transform, new Vector2(0, 0.5f), new Vector2(0, 0.5f), Vector2.Zero, new Vector2(36, 36)), art);
         hud.RunMoney = Text("Run money", run.Transform, new Vector2(0.18f, 0), Vector2.One, "+ 0", 40, NumberFont, HazardYellow, TextAlign.MiddleLeft);
     }
 }
