@@ -19,6 +19,13 @@ public static partial class CityHudBuilder
 
     private const float Margin = 24;
 
+    /// <summary>The pieces' panel of the assembly's canvas, its top centre from the screen's top centre, and its size.</summary>
+    private static readonly Vector2 AssemblyPanelOffset = new(47, -28);
+    private static readonly Vector2 AssemblyPanelSize = new(472, 158);
+
+    /// <summary>The route bar runs just under the pieces' panel.</summary>
+    private const float RouteBarTop = 200;
+
     /// <summary>Builds the interface for the run and its tracks, and wires the HUD, the menus and the run's aim prompt.</summary>
     public static CityHud Build(RunDirector director, UpgradeTrack?[] tracks, ContentArt art)
     {
@@ -99,7 +106,7 @@ public static partial class CityHudBuilder
     private static void Combat(CityHud hud, Transform combat, ContentArt art)
     {
         var top = new Vector2(0.5f, 1);
-        var track = Place("Route progress", combat, top, top, new Vector2(0, -Margin - 118), new Vector2(520, 40));
+        var track = Place("Route progress", combat, top, top, new Vector2(0, -RouteBarTop), new Vector2(520, 40));
         Panel(track, Ink, 20, raycast: false).Bottom = Color.White;
         var fill = Span("Progress fill", track.Transform, Vector2.Zero, Vector2.One);
         fill.Stretch(7, 7, 7, 7);
@@ -112,8 +119,9 @@ public static partial class CityHudBuilder
         hud.ProgressFill = image;
         hud.Progress = Text("Progress", track.Transform, Vector2.Zero, Vector2.One, "0%", 28, NumberFont, Color.White);
 
-        // The weapon pieces' indicator belongs to the assembly's own interface; this is its place under the route bar.
-        Place(WeaponAssemblyName, combat, top, top, new Vector2(0, -Margin - 170), new Vector2(520, 110));
+        // The weapon pieces' indicator belongs to the assembly's own canvas; this marks where that canvas draws its
+        // panel, over the route bar, so the layout of this tree keeps clear of it.
+        Place(WeaponAssemblyName, combat, top, top, AssemblyPanelOffset, AssemblyPanelSize);
 
         var topLeft = new Vector2(0, 1);
         var run = Place("Run coins", combat, topLeft, topLeft, new Vector2(Margin + 12, -Margin - 176), new Vector2(260, 50));

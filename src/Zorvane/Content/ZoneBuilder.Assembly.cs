@@ -14,13 +14,16 @@ public static partial class ZoneBuilder
     /// The weapon-part assembly beside the run director: the campaign's blueprints, the HUD on its own canvas and
     /// the hero's own blueprint.
     /// </summary>
-    private static void Assembly(RunDirector director, ActorRig hero, ZoneData zone, ContentLibrary library)
+    private static void Assembly(RunDirector director, ActorRig hero, ZoneData zone, ContentLibrary library, CityHud hud)
     {
         WeaponAssemblyController.RegisterLayer();
         var arsenal = ArsenalBuilder.Build(library);
         var assembly = director.Object.AddComponent<WeaponAssemblyController>();
         assembly.Arsenal = arsenal;
         assembly.Hud = AssemblyHudBuilder.Build(AssemblyHudBuilder.Canvas(), library.Art);
+        // The pieces' panel takes the top centre in a run, where the zone's name sits between runs.
+        assembly.Hud.ZoneTitle = hud.SafeArea?.Transform.Find(CityHudBuilder.ZoneTitleName)?.Object;
+        assembly.Hud.ZoneSubtitle = hud.SafeArea?.Transform.Find(CityHudBuilder.SubtitleName)?.Object;
         director.WeaponAssembly = assembly;
         // The zone's authored points; where it lists none the controller spreads the pieces along the route itself.
         assembly.GroundPoints = [.. WeaponPartPoints(zone).Select(point => point.Object)];
