@@ -36,6 +36,21 @@ public sealed class CombatTopBarTests
             Assert.False(Overlap(route, panel), $"route bar {route} is under the pieces' panel {panel}");
             // The tree's place for the indicator is where the indicator really draws, so the layout checks of the tree hold for it.
             Assert.True(panel.X >= place.X - 1 && panel.Right <= place.Right + 1 && panel.Y >= place.Y - 1 && panel.Bottom <= place.Bottom + 1, $"panel {panel} outside its place {place}");
+
+            // The assembly's canvas draws over this tree, so a panel opened in the run must leave the pieces' panel room.
+            var hud = CityHud.Current!;
+            foreach (var (name, toggle) in new (string, Action)[] { (CityHudBuilder.SettingsName, hud.ToggleSettings), (CityHudBuilder.ShopName, hud.ToggleShop) })
+            {
+                toggle();
+                zone.Frames(1);
+                UiSystem.ForceUpdateCanvases();
+                var modal = safe.Find(name)!;
+                Assert.True(modal.Object.ActiveInHierarchy, name);
+                var box = Bounds(modal.Find("Panel")!);
+                Assert.False(Overlap(box, panel), $"{name} {box} runs under the pieces' panel {panel}");
+                toggle();
+                zone.Frames(1);
+            }
         }
         finally
         {
