@@ -19,11 +19,8 @@ public static class AssemblyHudBuilder
     /// <summary>How far the indicator's panel rises above its slots, to hold the caption.</summary>
     private const float PanelRise = 42;
 
-    /// <summary>
-    /// Top of the indicator's slots below the top edge: its panel starts just under the run's route bar (which
-    /// ends 182 units down), in the place the run's interface keeps free for it, so it never hides the progress.
-    /// </summary>
-    private const float IndicatorTop = 194 + PanelRise;
+    /// <summary>Top of the indicator's slots below the top edge; the run's route bar runs under its panel.</summary>
+    private const float IndicatorTop = 70;
     // Heights above the screen's centre in the completion overlay: the indicator stays up over it, so the titles
     // sit under the indicator's panel and the merge under the titles.
     private const float UnlockTitleHeight = 130;

@@ -89,13 +89,9 @@ public static partial class CityHudBuilder
         card.Background = buy.Object.GetComponent<CityPanelGraphic>();
         card.ActionLabel = Text("Action", buy.Transform, new Vector2(0.05f, 0.56f), new Vector2(0.95f, 0.96f), "UPGRADE", 26, TitleFont, Color.White);
         var currency = Place("Currency icon", buy.Transform, new Vector2(0.5f, 0.3f), new Vector2(0.5f, 0.5f), new Vector2(-58, 0), new Vector2(36, 36));
-        card.CoinSprite = SceneryArt.Find(art, CoinIconArt);
-        card.GemSprite = SceneryArt.Find(art, GemIconArt);
-        var icon = currency.Object.AddComponent<UiImage>();
-        icon.Sprite = card.CoinSprite;
-        icon.PreserveAspect = true;
-        icon.RaycastTarget = false;
-        card.CurrencyIcon = icon;
+        card.CurrencyIcon = CoinIcon(currency, art);
+        card.CoinSprite = CoinSprite(art);
+        card.GemSprite = GemSprite(art);
         card.PriceLabel = Text("Price", buy.Transform, new Vector2(0.38f, 0.04f), new Vector2(0.95f, 0.58f), "0", 36, NumberFont, Color.White, TextAlign.MiddleLeft);
         return card;
     }

@@ -12,7 +12,7 @@ public static partial class CityHudBuilder
     private static readonly Vector2 ResultSize = new(760, 700);
 
     /// <summary>The result: heading, the reward under turning rays, the double-coins video and the way on.</summary>
-    private static void Result(CityHud hud, CityMenus menus, Transform safe, AudioClip? click)
+    private static void Result(CityHud hud, CityMenus menus, Transform safe, AudioClip? click, ContentArt art)
     {
         var result = Modal(ResultName, safe, ResultSize, Sky);
         hud.Result = result.Object;
@@ -24,7 +24,7 @@ public static partial class CityHudBuilder
         menus.RewardRays = rays;
         var coins = Place("Reward coins", result.Transform, new Vector2(0.5f, 0.66f), centre, Vector2.Zero, new Vector2(340, 120));
         Panel(coins, Ink.WithAlpha(0.55f), 60, raycast: false).BorderWidth = 0;
-        CoinIcon(Place("Reward coin", coins.Transform, new Vector2(0, 0.5f), centre, new Vector2(62, 0), new Vector2(84, 84)));
+        CoinIcon(Place("Reward coin", coins.Transform, new Vector2(0, 0.5f), centre, new Vector2(62, 0), new Vector2(84, 84)), art);
         hud.ResultMoney = Text("Result money", coins.Transform, new Vector2(0.33f, 0), new Vector2(0.96f, 1), "+0", 72, NumberFont, Color.White, TextAlign.MiddleLeft);
         menus.RewardCoins = coins;
 

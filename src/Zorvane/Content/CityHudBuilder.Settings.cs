@@ -13,7 +13,8 @@ public static partial class CityHudBuilder
     public const string CancelResetName = "Cancel reset";
     public const string ConfirmResetName = "Confirm reset";
 
-    private static readonly Vector2 SettingsSize = new(820, 760);
+    /// <summary>Low enough to stay clear of the weapon pieces' panel when the settings pause a run.</summary>
+    private static readonly Vector2 SettingsSize = new(820, 700);
     private static readonly Vector2 ConfirmationSize = new(740, 400);
 
     /// <summary>Sound, vibration, links and the campaign reset, with a back button and the red close cross.</summary>

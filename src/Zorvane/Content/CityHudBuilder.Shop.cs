@@ -14,7 +14,7 @@ public static partial class CityHudBuilder
     private static readonly Vector2 ShopSize = new(680, 600);
 
     /// <summary>The gem panel: the gem count and the gem video.</summary>
-    private static void Shop(CityHud hud, CityMenus menus, Transform safe, AudioClip? click)
+    private static void Shop(CityHud hud, CityMenus menus, Transform safe, AudioClip? click, ContentArt art)
     {
         var panel = Modal(ShopName, safe, ShopSize, Sky);
         hud.Shop = panel.Object;
@@ -25,7 +25,7 @@ public static partial class CityHudBuilder
 
         var count = Place("Gem count", t, new Vector2(0.5f, 0.66f), centre, Vector2.Zero, new Vector2(300, 120));
         Panel(count, Ink.WithAlpha(0.55f), 60, raycast: false).BorderWidth = 0;
-        GemIcon(Place("Gem icon", count.Transform, new Vector2(0, 0.5f), centre, new Vector2(64, 0), new Vector2(64, 64)));
+        GemIcon(Place("Gem icon", count.Transform, new Vector2(0, 0.5f), centre, new Vector2(64, 0), new Vector2(64, 64)), art);
         menus.ShopGemCount = Text("Count", count.Transform, new Vector2(0.4f, 0), new Vector2(0.95f, 1), "0", 72, NumberFont, Color.White, TextAlign.MiddleLeft);
         Text("About", t, new Vector2(0.06f, 0.42f), new Vector2(0.94f, 0.54f), "GEMS UNLOCK UPGRADE TIERS", 30, NumberFont, Cream);
 
@@ -37,7 +37,7 @@ public static partial class CityHudBuilder
         Glyph(Place("Video icon", watch.Transform, new Vector2(0, 0.5f), centre, new Vector2(70, 0), new Vector2(72, 72)), MenuGlyph.Video, Color.White);
         Text("Label", watch.Transform, new Vector2(0.3f, 0.48f), new Vector2(0.96f, 0.95f), "WATCH VIDEO", 44, TitleFont, Color.White);
         Text("Reward", watch.Transform, new Vector2(0.3f, 0.06f), new Vector2(0.62f, 0.5f), "+" + gems.ToString(CultureInfo.InvariantCulture), 38, NumberFont, HazardYellow, TextAlign.MiddleRight);
-        GemIcon(Place("Reward gem", watch.Transform, new Vector2(0.62f, 0.28f), new Vector2(0.5f, 0.5f), new Vector2(26, 0), new Vector2(28, 28)));
+        GemIcon(Place("Reward gem", watch.Transform, new Vector2(0.62f, 0.28f), new Vector2(0.5f, 0.5f), new Vector2(26, 0), new Vector2(28, 28)), art);
 
         menus.VideoStatus = Text("Video status", t, new Vector2(0.05f, 0.02f), new Vector2(0.95f, 0.08f), string.Empty, 24, NumberFont, Cream);
         menus.VideoStatus.Object.SetActive(false);

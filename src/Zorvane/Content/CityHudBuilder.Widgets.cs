@@ -119,21 +119,41 @@ public static partial class CityHudBuilder
         return icon;
     }
 
-    /// <summary>A round gold coin.</summary>
-    private static CityPanelGraphic CoinIcon(UiRect rect)
+    private const string CoinArt = "ui/coin.svg";
+    private const string GemArt = "ui/gem.svg";
+
+    private static Sprite? CoinSprite(ContentArt art) => SceneryArt.Find(art, CoinArt + SceneryArt.Separator + "Coin");
+
+    private static Sprite? GemSprite(ContentArt art) => SceneryArt.Find(art, GemArt + SceneryArt.Separator + "Gem");
+
+    /// <summary>The gold coin of the art, or a round gold panel where the art is missing.</summary>
+    private static UiImage CoinIcon(UiRect rect, ContentArt art)
     {
+        if (CoinSprite(art) is { } sprite)
+            return Icon(rect, sprite);
         var coin = Panel(rect, Gold, rect.SizeDelta.X / 2, raycast: false);
         coin.HighlightColor = new Color(1, 0.97f, 0.7f, 0.9f);
         return coin;
     }
 
-    /// <summary>A cut gem: a square stood on its corner.</summary>
-    private static CityPanelGraphic GemIcon(UiRect rect)
+    /// <summary>The cut gem of the art, or a square stood on its corner where the art is missing.</summary>
+    private static UiImage GemIcon(UiRect rect, ContentArt art)
     {
+        if (GemSprite(art) is { } sprite)
+            return Icon(rect, sprite);
         rect.Transform.LocalAngle = 45;
         var gem = Panel(rect, GemBlue, rect.SizeDelta.X * 0.18f, raycast: false);
         gem.HighlightColor = new Color(0.85f, 1, 1, 0.9f);
         return gem;
+    }
+
+    private static UiImage Icon(UiRect rect, Sprite sprite)
+    {
+        var image = rect.Object.AddComponent<UiImage>();
+        image.Sprite = sprite;
+        image.PreserveAspect = true;
+        image.RaycastTarget = false;
+        return image;
     }
 
     /// <summary>The red close button of a panel, with its white cross, at the panel's top-right corner.</summary>

@@ -19,6 +19,13 @@ public static partial class CityHudBuilder
 
     private const float Margin = 24;
 
+    /// <summary>The pieces' panel of the assembly's canvas, its top centre from the screen's top centre, and its size.</summary>
+    private static readonly Vector2 AssemblyPanelOffset = new(47, -28);
+    private static readonly Vector2 AssemblyPanelSize = new(472, 158);
+
+    /// <summary>The route bar runs just under the pieces' panel.</summary>
+    private const float RouteBarTop = 200;
+
     /// <summary>Builds the interface for the run and its tracks, and wires the HUD, the menus and the run's aim prompt.</summary>
     public static CityHud Build(RunDirector director, UpgradeTrack?[] tracks, ContentArt art)
     {
@@ -41,12 +48,12 @@ public static partial class CityHudBuilder
         hud.Preparation = preparation.Object;
         var combat = Fill("Combat", safe.Transform);
         hud.Combat = combat.Object;
-        TopBar(hud, safe.Transform, click);
+        TopBar(hud, safe.Transform, click, art);
         Preparation(hud, director, preparation.Transform, tracks, click, art);
-        Combat(hud, combat.Transform);
-        Result(hud, menus, safe.Transform, click);
+        Combat(hud, combat.Transform, art);
+        Result(hud, menus, safe.Transform, click, art);
         Settings(hud, menus, safe.Transform, click);
-        Shop(hud, menus, safe.Transform, click);
+        Shop(hud, menus, safe.Transform, click, art);
         Notices(menus, safe.Transform);
         // Coins fly over every panel into the wallet's icon, and the wallet answers each one that lands.
         if (safe.Transform.Find("Coin wallet") is { } wallet && wallet.Find("Coin icon") is { } icon)
@@ -63,19 +70,19 @@ public static partial class CityHudBuilder
     }
 
     /// <summary>Wallets in the top-left corner, settings in the top-right, the zone's name at the top centre.</summary>
-    private static void TopBar(CityHud hud, Transform safe, AudioClip? click)
+    private static void TopBar(CityHud hud, Transform safe, AudioClip? click, ContentArt art)
     {
         var topLeft = new Vector2(0, 1);
         var coins = Place("Coin wallet", safe, topLeft, topLeft, new Vector2(Margin, -Margin), new Vector2(270, 76));
         Flat(coins, Glass, 38, raycast: true);
-        CoinIcon(Place("Coin icon", coins.Transform, new Vector2(0, 0.5f), new Vector2(0.5f, 0.5f), new Vector2(38, 0), new Vector2(60, 60)));
+        CoinIcon(Place("Coin icon", coins.Transform, new Vector2(0, 0.5f), new Vector2(0.5f, 0.5f), new Vector2(38, 0), new Vector2(60, 60)), art);
         hud.Wallet = Text("Wallet", coins.Transform, new Vector2(0.29f, 0), new Vector2(0.95f, 1), "0", 44, NumberFont, Color.White, TextAlign.MiddleLeft);
 
         var gems = Place(GemWalletName, safe, topLeft, topLeft, new Vector2(Margin, -Margin - 88), new Vector2(220, 76));
         var gemButton = Button(gems, Glass, 38, click);
         gems.Object.GetComponent<CityPanelGraphic>()!.BorderWidth = 0;
         gemButton.OnClick.AddListener(hud.ToggleShop);
-        GemIcon(Place("Gem icon", gems.Transform, new Vector2(0, 0.5f), new Vector2(0.5f, 0.5f), new Vector2(38, 0), new Vector2(40, 40)));
+        GemIcon(Place("Gem icon", gems.Transform, new Vector2(0, 0.5f), new Vector2(0.5f, 0.5f), new Vector2(38, 0), new Vector2(40, 40)), art);
         hud.GemWallet = Text("Gems", gems.Transform, new Vector2(0.34f, 0), new Vector2(0.7f, 1), "0", 44, NumberFont, Color.White, TextAlign.MiddleLeft);
         var plus = Place("Get gems", gems.Transform, new Vector2(1, 0.5f), new Vector2(1, 0.5f), new Vector2(-10, 0), new Vector2(48, 48));
         Panel(plus, Go, 24, raycast: false);
@@ -96,10 +103,10 @@ public static partial class CityHudBuilder
     }
 
     /// <summary>Route progress and the weapon pieces' place along the top, the run's coins under the wallet, and nothing over the action.</summary>
-    private static void Combat(CityHud hud, Transform combat)
+    private static void Combat(CityHud hud, Transform combat, ContentArt art)
     {
         var top = new Vector2(0.5f, 1);
-        var track = Place("Route progress", combat, top, top, new Vector2(0, -Margin - 118), new Vector2(520, 40));
+        var track = Place("Route progress", combat, top, top, new Vector2(0, -RouteBarTop), new Vector2(520, 40));
         Panel(track, Ink, 20, raycast: false).Bottom = Color.White;
         var fill = Span("Progress fill", track.Transform, Vector2.Zero, Vector2.One);
         fill.Stretch(7, 7, 7, 7);
@@ -112,12 +119,13 @@ public static partial class CityHudBuilder
         hud.ProgressFill = image;
         hud.Progress = Text("Progress", track.Transform, Vector2.Zero, Vector2.One, "0%", 28, NumberFont, Color.White);
 
-        // The weapon pieces' indicator belongs to the assembly's own interface; this is its place under the route bar.
-        Place(WeaponAssemblyName, combat, top, top, new Vector2(0, -Margin - 170), new Vector2(520, 110));
+        // The weapon pieces' indicator belongs to the assembly's own canvas; this marks where that canvas draws its
+        // panel, over the route bar, so the layout of this tree keeps clear of it.
+        Place(WeaponAssemblyName, combat, top, top, AssemblyPanelOffset, AssemblyPanelSize);
 
         var topLeft = new Vector2(0, 1);
         var run = Place("Run coins", combat, topLeft, topLeft, new Vector2(Margin + 12, -Margin - 176), new Vector2(260, 50));
-        CoinIcon(Place("Run coin", run.Transform, new Vector2(0, 0.5f), new Vector2(0, 0.5f), Vector2.Zero, new Vector2(36, 36)));
+        CoinIcon(Place("Run coin", run.Transform, new Vector2(0, 0.5f), new Vector2(0, 0.5f), Vector2.Zero, new Vector2(36, 36)), art);
         hud.RunMoney = Text("Run money", run.Transform, new Vector2(0.18f, 0), Vector2.One, "+ 0", 40, NumberFont, HazardYellow, TextAlign.MiddleLeft);
     }
 }

@@ -14,20 +14,16 @@ public static partial class ZoneBuilder
     /// The weapon-part assembly beside the run director: the campaign's blueprints, the HUD on its own canvas and
     /// the hero's own blueprint.
     /// </summary>
-    private static void Assembly(RunDirector director, ActorRig hero, ZoneData zone, ContentLibrary library)
+    private static void Assembly(RunDirector director, ActorRig hero, ZoneData zone, ContentLibrary library, CityHud hud)
     {
         WeaponAssemblyController.RegisterLayer();
         var arsenal = ArsenalBuilder.Build(library);
         var assembly = director.Object.AddComponent<WeaponAssemblyController>();
         assembly.Arsenal = arsenal;
         assembly.Hud = AssemblyHudBuilder.Build(AssemblyHudBuilder.Canvas(), library.Art);
-        // The zone's heading gives way to the indicator while a run collects pieces, and returns when it hides.
-        if (director.Object.Scene?.Find<CityHud>(includeInactive: true) is { SafeArea: { } safe })
-        {
-            assembly.Hud.ZoneTitle = safe.Transform.Find(CityHudBuilder.ZoneTitleName)?.Object;
-            assembly.Hud.ZoneSubtitle = safe.Transform.Find(CityHudBuilder.SubtitleName)?.Object;
-        }
-
+        // The pieces' panel takes the top centre in a run, where the zone's name sits between runs.
+        assembly.Hud.ZoneTitle = hud.SafeArea?.Transform.Find(CityHudBuilder.ZoneTitleName)?.Object;
+        assembly.Hud.ZoneSubtitle = hud.SafeArea?.Transform.Find(CityHudBuilder.SubtitleName)?.Object;
         director.WeaponAssembly = assembly;
         // The zone's authored points; where it lists none the five entries stay empty and the controller spreads the
         // pieces along the route itself.

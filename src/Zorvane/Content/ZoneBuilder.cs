@@ -75,8 +75,8 @@ public static partial class ZoneBuilder
             library.Template(enemy.Cast).Instantiate(new Vector3(enemy.X, GroundY(zone.Terrain, enemy.X), 0));
         directorObject.AddComponent<EncounterTimeline>().Windows = Encounters(zone, library, hero);
         var catalog = hero.GetComponent<LoadoutCatalog>();
-        CityHudBuilder.Build(director, [catalog?.Power, catalog?.StandardCadence, director.Income], library.Art);
-        Assembly(director, hero, zone, library);
+        var hud = CityHudBuilder.Build(director, [catalog?.Power, catalog?.StandardCadence, director.Income], library.Art);
+        Assembly(director, hero, zone, library, hud);
     }
 
     /// <remarks>

@@ -9,7 +9,7 @@ namespace Zorvane.Tests.Content;
 public sealed class AssemblyHudBuilderTests
 {
     [Fact]
-    public void TheIndicatorTakesTheHeadingsPlaceUnderTheRouteBarAtEveryScreenShape()
+    public void TheIndicatorTakesTheHeadingsPlaceBesideTheRouteBarAtEveryScreenShape()
     {
         using var zone = new KnightZone();
         var title = CityHud.Current!.SafeArea!.Transform.Find(CityHudBuilder.ZoneTitleName)!.Object;
@@ -37,8 +37,8 @@ public sealed class AssemblyHudBuilderTests
                 UiSystem.ForceUpdateCanvases();
                 var (panelBounds, barBounds, titleBounds) = (Bounds(panel), Bounds(bar), Bounds(unlockTitle));
                 Assert.True(titleBounds.Y + titleBounds.Height <= panelBounds.Y, $"the unlock title {titleBounds} reaches the indicator {panelBounds} at {width}x{height}");
-                Assert.True(panelBounds.Y + panelBounds.Height <= barBounds.Y, $"the indicator {panelBounds} reaches the route bar {barBounds} at {width}x{height}");
-                Assert.True(panelBounds.Y >= 0, $"the indicator {panelBounds} leaves the screen at {width}x{height}");
+                Assert.False(Overlap(panelBounds, barBounds), $"the indicator {panelBounds} covers the route bar {barBounds} at {width}x{height}");
+                Assert.True(panelBounds.Y >= 0 && panelBounds.Y + panelBounds.Height <= height, $"the indicator {panelBounds} leaves the screen at {width}x{height}");
             }
         }
         finally
@@ -46,6 +46,9 @@ public sealed class AssemblyHudBuilderTests
             Screen.SetSize(1280, 720);
         }
     }
+
+    private static bool Overlap(RectangleF a, RectangleF b) =>
+        a.X < b.X + b.Width && b.X < a.X + a.Width && a.Y < b.Y + b.Height && b.Y < a.Y + a.Height;
 
     /// <summary>Screen bounds, y from the bottom.</summary>
     private static RectangleF Bounds(UiRect rect)
