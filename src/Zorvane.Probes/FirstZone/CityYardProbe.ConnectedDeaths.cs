@@ -70,8 +70,8 @@ public sealed partial class CityYardProbe
             foreach (var member in cast)
             {
                 var bar = member.Actor!.GetComponent<EnemyHealthBar>();
-                var matches = bar is not null && bar.Visible && MathF.Abs(bar.Fraction - 0.6f) < 0.001f
-                    && MathF.Abs(Vector3.Distance(bar.Fill!.GetPosition(0), bar.Fill.GetPosition(1)) / bar.Width - 0.6f) < 0.001f;
+                var matches = bar is { Visible: true, Fill: { } barFill } && MathF.Abs(bar.Fraction - 0.6f) < 0.001f
+                    && MathF.Abs(Vector3.Distance(barFill.GetPosition(0), barFill.GetPosition(1)) / bar.Width - 0.6f) < 0.001f;
                 Check(matches, member.Role + ": spawned enemy HP bar matches remaining health" + suffix);
                 var level = bar?.Fill is { } fill && fill.GetPosition(0).X < fill.GetPosition(1).X
                     && MathF.Abs(fill.GetPosition(0).Y - fill.GetPosition(1).Y) < 0.001f;
@@ -97,7 +97,7 @@ public sealed partial class CityYardProbe
             var sourceOff = true;
             var clock = 0f;
             var fallCaptured = false;
-            while (true)
+            while (clock < FallWatchSeconds)
             {
                 foreach (var member in cast)
                 {
@@ -106,8 +106,6 @@ public sealed partial class CityYardProbe
                         sourceOff &= bone is null || !bone.Simulated;
                 }
 
-                if (clock >= FallWatchSeconds)
-                    break;
                 if (clock > FallCaptureSeconds && !fallCaptured)
                 {
                     fallCaptured = true;

@@ -129,10 +129,11 @@ public sealed partial class CityYardProbe
         {
             partial |= run.VisibleWalletCoins == 1;
             pulsed |= coins?.WalletPulse is { } pulse && pulse.Transform.LocalScale.X > PulseScale;
-            if (elapsed >= WalletWatchSeconds)
-                break;
             yield return Wait.Frame;
             elapsed += Time.DeltaTime;
+            // A frame at or past the watch's end is not sampled: the wallet had to show it within the watch.
+            if (elapsed >= WalletWatchSeconds)
+                break;
         }
 
         Check(partial, "Counter grows coin by coin: 0, 1, 2");

@@ -148,7 +148,7 @@ public sealed partial class CityYardProbe
         }
 
         Check(player.Transform.Position.X < startX - 0.5f, "Trooper retreats along authored terrain");
-        Check(shots >= 1 && hits > 0, "Rifle shots and hits: " + shots + " / " + hits);
+        Check(shots >= 1 && hits > 0, string.Create(CultureInfo.InvariantCulture, $"Rifle shots and hits: {shots} / {hits}"));
         Check(bobMax - bobMin > 0.015f, "Walk clip blends and animates");
         Check(Gate(run) is { ReleaseCount: 1 }, "Automatic follow-up shots never release gate twice");
 
@@ -242,7 +242,8 @@ public sealed partial class CityYardProbe
         while (waited < ResultWaitLimit && !(run.Won && hud.Result.Exists() && hud.Result.ActiveInHierarchy))
         {
             yield return Wait.Frame;
-            waited += Time.DeltaTime;
+            // Counted in real time, so that a paused clock cannot stretch the bound.
+            waited += Time.UnscaledDeltaTime;
         }
 
         Check(run.Won && hud.Result.Exists() && hud.Result.ActiveInHierarchy, "Finish completes City Yard");
@@ -297,8 +298,8 @@ public sealed partial class CityYardProbe
             if (rig.Role == "Blade")
                 Check(!actor.Flying && actor.HopMotor is { IsAirborne: false }, "Placed bandana enemy waits on ground before FIGHT");
             var bar = actor.GetComponent<EnemyHealthBar>();
-            var full = bar is not null && bar.Visible && Approximately(bar.Fraction, 1)
-                && rig.Head.Exists() && bar.Fill!.GetPosition(0).Y > rig.Head.Transform.Position.Y;
+            var full = bar is { Visible: true, Fill: { } fill } && Approximately(bar.Fraction, 1)
+                && rig.Head.Exists() && fill.GetPosition(0).Y > rig.Head.Transform.Position.Y;
             Check(full, name + ": full HP bar visible above head before FIGHT");
         }
 
