@@ -140,6 +140,32 @@ public sealed class SteamCityContentTests : IDisposable
         Assert.True(weapon.ShotInterval > first * 0.8f);
     }
 
+    /// <summary>
+    /// The automatons clank and wind down in their own voices while the engineer keeps the human set; every clip of the
+    /// zone's own, the repeater's shot among them, is audible, below clipping and longer than 20 ms.
+    /// </summary>
+    [Fact]
+    public void AutomatonsSpeakInTheirOwnClipsAndEveryClipIsAudible()
+    {
+        var clips = new List<AudioClip?> { KnightZone.Hero.Weapon!.Sounds!.ShootClip };
+        foreach (var kind in SceneManager.ActiveScene.Find<CampaignZone>()!.EnemyPrefabs!)
+        {
+            var set = kind!.Read<CityActorAudio>()!.Sounds!;
+            Assert.All(set.Hurt.Concat(set.Death).Concat(set.Footsteps), c => Assert.StartsWith("automaton-", c.Name));
+            clips.AddRange(set.Hurt.Concat(set.Death).Concat(set.Footsteps));
+        }
+
+        Assert.StartsWith("hurt", KnightZone.Hero.GetComponent<CityActorAudio>()!.Sounds!.Hurt[0].Name);
+        Assert.All(clips.Distinct(), clip =>
+        {
+            Assert.NotNull(clip);
+            var peak = 0f;
+            foreach (var sample in clip.Samples)
+                peak = MathF.Max(peak, MathF.Abs(sample));
+            Assert.True(peak is > 0.001f and < 0.95f && clip.Length > 0.02f, $"{clip.Name}: peak {peak}, {clip.Length} s");
+        });
+    }
+
     /// <summary>The next weapon's five pieces wait at the fifths of the way to the finish, each 1.5 above the ground.</summary>
     [Fact]
     public void FiveWeaponPiecesWaitAtTheFifthsOfTheRoute()
