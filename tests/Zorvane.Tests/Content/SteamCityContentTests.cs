@@ -124,6 +124,9 @@ public sealed class SteamCityContentTests : IDisposable
         var weapon = KnightZone.Hero.Weapon!;
         Assert.Equal((6f, 1), (weapon.Profile!.HitDamage(0), weapon.Profile.Pellets));
         Assert.Equal("steam-shot", weapon.Sounds!.ShootClip?.Name);
+        var blueprint = ArsenalBuilder.Build(zone.Library)[5]!;
+        Assert.Equal((6, "STEAM REPEATER"), (blueprint.Zone, blueprint.DisplayName));
+        Assert.All(blueprint.VisiblePieceRects, r => Assert.True(r.Width > 0.2f && r.Height > 0.2f, r.ToString()));
 
         KnightZone.StopEncounters();
         KnightZone.Director.BeginRun();
