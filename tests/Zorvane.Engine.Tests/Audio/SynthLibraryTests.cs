@@ -28,7 +28,8 @@ public sealed class SynthLibraryTests(ITestOutputHelper output) : IDisposable
         var library = SoundLibrary.Load(SynthSignal.ShippedSounds());
 
         Assert.Empty(library.Errors);
-        Assert.Equal(FirstZoneSounds.Select(s => s.Name), library.Sounds);
+        // Later zones ship sounds of their own; each passes the same audio check when the library loads.
+        Assert.All(FirstZoneSounds, s => Assert.Contains(s.Name, library.Sounds));
         foreach (var (name, count) in FirstZoneSounds)
         {
             var variants = library.Variants(name);

@@ -1,0 +1,283 @@
+using System.Numerics;
+using Zorvane.Engine;
+using Zorvane.Tests.Integration;
+
+namespace Zorvane.Tests;
+
+/// <summary>The sixth zone as its content builds it, held to what the campaign's scripted checks expect of the scene.</summary>
+[Collection("Engine")]
+public sealed class SteamCityContentTests : IDisposable
+{
+    private const string Scene = "SteamCity";
+    private const int TerrainMask = 1 << CastBuilder.TerrainLayer;
+
+    private readonly KnightZone zone = new();
+
+    public SteamCityContentTests()
+    {
+        SceneManager.LoadNow(Scene);
+        zone.Runtime.Frame();
+    }
+
+    /// <summary>
+    /// The zone's end clears the engine's resources; the content tests that share one library built their templates
+    /// against them, so the shared sounds, upgrade tracks and combat rules are put back.
+    /// </summary>
+    public void Dispose()
+    {
+        zone.Dispose();
+        var errors = new List<ContentException>();
+        SoundLibrary.Load(Path.Combine(ContentFixture.Folder, "sounds"));
+        UpgradeTrack.RegisterAll(Path.Combine(ContentFixture.Folder, UpgradeTrack.ContentFolder), errors);
+        CombatBalance.Register(Path.Combine(ContentFixture.Folder, CombatBalance.ContentFolder), errors);
+    }
+
+    private ZoneData Data => zone.Library.Zones.Values.Single(z => z.Scene == Scene);
+
+    /// <summary>Sixth in the campaign, with its own hero and at least three enemy kinds of its own, one a rotor flyer.</summary>
+    [Fact]
+    public void TheZoneNamesItselfAndBringsItsOwnHeroAndEnemyKinds()
+    {
+        var campaign = SceneManager.ActiveScene.Find<CampaignZone>()!;
+        Assert.Equal((6, 5, "STEAM CITY"), (campaign.Number, campaign.ResearchIndex, campaign.Title));
+        Assert.Equal(5, RunDirector.StageIndex);
+        Assert.Equal("Engineer", campaign.HeroPrefab!.Name);
+
+        var kinds = campaign.EnemyPrefabs!.Select(t => t!).ToList();
+        Assert.True(kinds.Count >= 4);
+        var flyer = Assert.Single(kinds, k => k.Read<ActorRig>()!.Flying);
+        Assert.Equal(FlightPresentation.Rotor, flyer.Read<CampaignFlightRig>()!.Style);
+        Assert.Contains(kinds, k => k.Read<GroundHopMotor>() is not null);
+        Assert.Contains(kinds, k => k.Read<CityCharacterRig>()!.Heavy);
+
+        // Every figure is drawn from this zone's own art, never another zone's cast recoloured.
+        var casts = Data.Encounters.Select(e => e.Cast).Append("steam-city/engineer");
+        Assert.All(casts, c => Assert.StartsWith("characters/steam-city/", zone.Library.Casts[c].Art));
+    }
+
+    /// <summary>The route runs toward -x over ground from the start to past the finish, with a ramp, a gantry and a raised dock on the way.</summary>
+    [Fact]
+    public void TheRouteRunsTowardMinusXOverShapedGround()
+    {
+        var director = KnightZone.Director;
+        var heroX = KnightZone.Hero.Transform.Position.X;
+        var finishX = director.Finish!.Transform.Position.X;
+        Assert.Equal(-1, director.TravelDirection);
+        Assert.Equal(-50, finishX, 3);
+        for (var x = finishX - 5; x < heroX + 25; x += 0.5f)
+            Assert.True(Ground(x).HasValue, $"no ground under x={x}");
+
+        Assert.Equal(0.4f, Ground(-15)!.Value, 2);
+        Assert.Equal(0.8f, Ground(-20)!.Value, 2);
+        Assert.Equal(1.2f, Ground(-38)!.Value, 2);
+        Assert.Equal(0, Ground(-48)!.Value, 2);
+    }
+
+    /// <summary>Exactly two ground enemies wait, the scene pays per kill while the reference rules keep drops off, and the first wave spawns within 3.6 s.</summary>
+    [Fact]
+    public void TwoGroundEnemiesWaitAndTheFirstWaveSpawnsAndPaysWithinItsInterval()
+    {
+        var enemies = KnightZone.Enemies();
+        Assert.Equal(2, enemies.Count);
+        Assert.All(enemies, e => Assert.True(!e.Flying && e.ContactAttack, e.Object.Name));
+
+        var director = KnightZone.Director;
+        Assert.True(director.EnemyCoinRewards && director.UsesEnemyCoins);
+        Assert.False(CombatBalance.Drops);
+        var emitters = new List<EncounterEmitter>();
+        SceneManager.ActiveScene.FindAll(emitters);
+        director.BeginRun();
+        zone.Until(() => emitters.Any(e => e.SpawnCount > 0), 3.6f, "the first spawn");
+        var first = emitters.First(e => e.SpawnCount > 0).Previous!;
+        var before = director.RunCoins;
+        first.TakeHit(100000, new Vector2(first.HeadPosition.X, first.HeadPosition.Y), Vector2.Zero, null, projectile: false, volleyId: 0);
+        zone.Frames(1);
+        Assert.Equal(first.Reward, (int)(director.RunCoins - before));
+        zone.AssertClean();
+    }
+
+    public static TheoryData<string, float, int> Kinds => new()
+    {
+        // cast, health (twice its City Yard match: the spun-up repeater outshoots the rifle), City Yard reward of the
+        // matching kind (thug, blade, bruiser; the flyer between thug and bruiser)
+        { "steam-city/tin-automaton", 200, 2 },
+        { "steam-city/spring-automaton", 100, 2 },
+        { "steam-city/boiler-brute", 400, 6 },
+        { "steam-city/rotor-flyer", 160, 3 },
+    };
+
+    /// <summary>Rewards follow upgrade prices, which grow 2.7 times a zone, so a lost first run buys the upgrades that win the next.</summary>
+    [Theory]
+    [MemberData(nameof(Kinds))]
+    public void EnemyRewardsFollowTheGrownPrices(string cast, float health, int cityYardReward)
+    {
+        var actor = zone.Library.Template(cast).Read<ActorRig>()!;
+        var growth = MathF.Pow(2.7f, 5);
+        Assert.Equal(health, actor.Health);
+        Assert.InRange(actor.Reward, cityYardReward * growth * 0.95f, cityYardReward * growth * 1.05f);
+    }
+
+    /// <summary>A fresh steam repeater hits for 6 with one projectile, and held fire spins it to under half its first interval; a release resets it.</summary>
+    [Fact]
+    public void TheMachineGunHitsForSixAndSpinsUpWhileHeld()
+    {
+        var weapon = KnightZone.Hero.Weapon!;
+        Assert.Equal((6f, 1), (weapon.Profile!.HitDamage(0), weapon.Profile.Pellets));
+        Assert.Equal("steam-shot", weapon.Sounds!.ShootClip?.Name);
+        var blueprint = ArsenalBuilder.Build(zone.Library)[5]!;
+        Assert.Equal((6, "STEAM REPEATER"), (blueprint.Zone, blueprint.DisplayName));
+        Assert.All(blueprint.VisiblePieceRects, r => Assert.True(r.Width > 0.2f && r.Height > 0.2f, r.ToString()));
+
+        KnightZone.StopEncounters();
+        KnightZone.Director.BeginRun();
+        zone.Until(() => weapon.ShotsFired > 0, 1, "the first shot");
+        var first = weapon.ShotInterval;
+        zone.Seconds(1.6f);
+        Assert.True(weapon.ShotInterval < first / 2, $"{weapon.ShotInterval} after 1.6 s against {first}");
+
+        weapon.TriggerHeld = false;
+        zone.Seconds(0.2f);
+        var shots = weapon.ShotsFired;
+        weapon.TriggerHeld = true;
+        zone.Until(() => weapon.ShotsFired > shots, 2, "a shot after the release");
+        Assert.True(weapon.ShotInterval > first * 0.8f);
+    }
+
+    /// <summary>
+    /// The automatons clank and wind down in their own voices while the engineer keeps the human set; every clip of the
+    /// zone's own, the repeater's shot among them, is audible, below clipping and longer than 20 ms.
+    /// </summary>
+    [Fact]
+    public void AutomatonsSpeakInTheirOwnClipsAndEveryClipIsAudible()
+    {
+        var clips = new List<AudioClip?> { KnightZone.Hero.Weapon!.Sounds!.ShootClip };
+        foreach (var kind in SceneManager.ActiveScene.Find<CampaignZone>()!.EnemyPrefabs!)
+        {
+            var set = kind!.Read<CityActorAudio>()!.Sounds!;
+            Assert.All(set.Hurt.Concat(set.Death).Concat(set.Footsteps), c => Assert.StartsWith("automaton-", c.Name));
+            clips.AddRange(set.Hurt.Concat(set.Death).Concat(set.Footsteps));
+        }
+
+        Assert.StartsWith("hurt", KnightZone.Hero.GetComponent<CityActorAudio>()!.Sounds!.Hurt[0].Name);
+        Assert.All(clips.Distinct(), clip =>
+        {
+            Assert.NotNull(clip);
+            var peak = 0f;
+            foreach (var sample in clip.Samples)
+                peak = MathF.Max(peak, MathF.Abs(sample));
+            Assert.True(peak is > 0.001f and < 0.95f && clip.Length > 0.02f, $"{clip.Name}: peak {peak}, {clip.Length} s");
+        });
+    }
+
+    /// <summary>The next weapon's five pieces wait at the fifths of the way to the finish, each 1.5 above the ground.</summary>
+    [Fact]
+    public void FiveWeaponPiecesWaitAtTheFifthsOfTheRoute()
+    {
+        var heroX = KnightZone.Hero.Transform.Position.X;
+        var finishX = KnightZone.Director.Finish!.Transform.Position.X;
+        for (var i = 1; i <= ZoneBuilder.WeaponPieceCount; i++)
+        {
+            var at = SceneManager.ActiveScene.FindObject(ZoneBuilder.WeaponPartPointsName + "/Weapon part point " + i)!.Transform.Position;
+            Assert.Equal(heroX + (finishX - heroX) * i / 5, at.X, 2);
+            Assert.Equal(Ground(at.X)!.Value + ZoneBuilder.WeaponPieceHeight, at.Y, 3);
+        }
+    }
+
+    /// <summary>A bad path, id or colour draws nothing and says nothing, so every scenery piece the zone names must rasterise some ink.</summary>
+    [Fact]
+    public void EverySceneryPieceResolvesAndDrawsInk()
+    {
+        var art = zone.Library.Art;
+        var data = Data;
+        var references = data.Props.Select(p => p.Sprite).Concat(data.Dressing.Select(d => d.Sprite))
+            .Append(data.StartGate?.Sprite).Append(data.FinishLine.Sprite).Append(data.PropShadow).OfType<string>()
+            .Concat(data.Terrain.Face!.Tiles.Append(data.Terrain.Face.Kerb).Select(id => data.Terrain.Face.Art + "#" + id))
+            .ToList();
+        Assert.All(references, r => Assert.StartsWith("steam-city/", r));
+        var missing = references.Where(r => SceneryArt.Find(art, r) is null).ToList();
+        Assert.True(missing.Count == 0, "no art for " + string.Join(", ", missing));
+
+        Assert.True(data.Backdrop.Count(l => l.Art is not null) >= 3, "a sky and at least three rows of scenery");
+        var blank = new List<string>();
+        foreach (var file in ZoneBuilder.SceneryFiles(data).Distinct())
+        {
+            foreach (var sprite in SceneryArt.Atlas(art.PathOf(file)).Sprites)
+            {
+                if (Ink(sprite) < MinimumInk)
+                    blank.Add(file + "#" + sprite.Name);
+            }
+        }
+
+        Assert.True(blank.Count == 0, "nearly blank: " + string.Join(", ", blank));
+    }
+
+    /// <summary>
+    /// At every aspect from 9:16 to 21:9, at the start, the middle and the end of the route, each scenery row fills the
+    /// view from edge to edge up to its own gaps, and the farthest row's band reaches below the bottom of the view.
+    /// </summary>
+    [Theory]
+    [InlineData(1080, 1920)]
+    [InlineData(1280, 720)]
+    [InlineData(2520, 1080)]
+    public void BackdropRowsFillTheViewAlongTheWholeRoute(int width, int height)
+    {
+        var data = Data;
+        Screen.SetSize(width, height);
+        try
+        {
+            KnightZone.StopEncounters();
+            foreach (var x in new[] { data.Hero.X, (data.Hero.X + data.Finish) / 2, data.Finish - 1 })
+            {
+                KnightZone.Hero.Transform.Position = new Vector3(x, ZoneBuilder.GroundY(data.Terrain, x) + 0.1f, 0);
+                zone.Frames(90);
+                var camera = Camera.Main!;
+                var half = camera.OrthographicSize * camera.Aspect;
+                float left = camera.Transform.Position.X - half, right = camera.Transform.Position.X + half;
+                Assert.True(camera.Transform.Position.Y - camera.OrthographicSize > data.Backdrop.Single(l => l.Name == "Far works").Span[0]);
+                foreach (var layer in data.Backdrop.Where(l => l.Art is not null))
+                {
+                    var row = SceneManager.ActiveScene.FindObject(layer.Name)!.GetComponentsInChildren<SpriteRenderer>()
+                        .Select(r => r.Bounds).Where(b => b.Max.X > left && b.Min.X < right).OrderBy(b => b.Min.X).ToList();
+                    var reached = left;
+                    foreach (var piece in row)
+                    {
+                        Assert.True(piece.Min.X - reached <= layer.Gap[1] + 0.01f, $"{layer.Name} has a hole at {reached:F2} with the hero at {x}");
+                        reached = MathF.Max(reached, piece.Max.X);
+                    }
+
+                    Assert.True(right - reached <= layer.Gap[1] + 0.01f, $"{layer.Name} ends in view at {reached:F2} with the hero at {x}");
+                }
+            }
+        }
+        finally
+        {
+            Screen.SetSize(1280, 720);
+        }
+
+        zone.AssertClean();
+    }
+
+    private const int InkAlpha = 32;
+    private const float MinimumInk = 0.05f;
+
+    /// <summary>Share of the sprite's texels with some ink, so that a soft shadow counts.</summary>
+    private static float Ink(Sprite sprite)
+    {
+        var texture = sprite.Page.Texture;
+        int x0 = (int)sprite.Rect.X, y0 = (int)sprite.Rect.Y, w = (int)sprite.Rect.Width, h = (int)sprite.Rect.Height;
+        var inked = 0;
+        for (var y = y0; y < y0 + h; y++)
+        {
+            for (var x = x0; x < x0 + w; x++)
+            {
+                if (texture.Pixels[((y * texture.Width) + x) * 4 + 3] >= InkAlpha)
+                    inked++;
+            }
+        }
+
+        return inked / (float)Math.Max(1, w * h);
+    }
+
+    private static float? Ground(float x) =>
+        Physics.RaycastFirst(new Vector2(x, 35), -Vector2.UnitY, 70, TerrainMask, out var hit) ? hit.Point.Y : null;
+}
