@@ -10,7 +10,9 @@ public sealed class ArsenalBuilderTests
     public void EachCampaignZoneGetsABlueprintWhosePiecesAreFiveColumnsOfTheWholeOnItsOwnPage()
     {
         var arsenal = ArsenalBuilder.Build(ContentLibrary.Load(ContentFixture.Folder));
-        Assert.Equal([1, 2], arsenal.Select(b => b!.Zone));
+        // Entry k is zone k + 1, with no gap, however many zones have their weapon drawn so far.
+        Assert.Equal(Enumerable.Range(1, arsenal.Length), arsenal.Select(b => b!.Zone));
+        Assert.True(arsenal.Length >= 2);
 
         var blueprint = arsenal[1]!;
         var whole = blueprint.Whole!;

@@ -14,6 +14,7 @@ public sealed class VikingFjordContentTests : IDisposable
 
     private readonly SaveFixture save = new();
     private readonly float timeScale = Time.TimeScale;
+    private readonly (int Width, int Height) screen = (Screen.Width, Screen.Height);
 
     public VikingFjordContentTests()
     {
@@ -33,7 +34,7 @@ public sealed class VikingFjordContentTests : IDisposable
     public void Dispose()
     {
         Time.TimeScale = timeScale;
-        Screen.SetResolution(1280, 720);
+        Screen.SetResolution(screen.Width, screen.Height);
         save.Dispose();
     }
 
