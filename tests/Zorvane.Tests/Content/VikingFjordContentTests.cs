@@ -99,7 +99,7 @@ public sealed class VikingFjordContentTests : IDisposable
             var bounds = barrel.Bounds;
             foreach (var x in new[] { bounds.Center.X, bounds.Center.X - 0.8f * bounds.Extents.X, bounds.Center.X + 0.8f * bounds.Extents.X })
             {
-                var y = Ground(x);
+                var y = CompositeGround(x);
                 Assert.True(y.HasValue, $"no terrain under the barrel at {bounds.Center.X}");
                 Assert.True(MathF.Abs(bounds.Min.Y - y!.Value) < 0.065f, $"barrel at {bounds.Center.X} floats or sinks: bottom {bounds.Min.Y}, ground {y}");
             }
@@ -215,6 +215,14 @@ public sealed class VikingFjordContentTests : IDisposable
                 Assert.True(right - reached <= layer.Gap[1] + 0.01f, $"{layer.Name} ends in view at {reached:F2} with the hero at {x}");
             }
         }
+    }
+
+    /// <summary>The ground's own outline under x, past any box standing on the terrain layer.</summary>
+    private static float? CompositeGround(float x)
+    {
+        var hits = new List<RaycastHit>();
+        Physics.Raycast(new Vector2(x, 60), -Vector2.UnitY, 150, TerrainMask, hits);
+        return hits.Where(h => h.Collider is CompositeCollider).Select(h => (float?)h.Point.Y).FirstOrDefault();
     }
 
     private static float? Ground(float x) =>
