@@ -202,7 +202,7 @@ public static partial class ZoneBuilder
     {
         if (SceneryArt.Find(art, data.Sprite) is not { } sprite)
             return;
-        var obj = new SceneObject(SceneryArt.Split(data.Sprite, out _, out var id) ? id : data.Sprite);
+        var obj = new SceneObject(data.Name ?? (SceneryArt.Split(data.Sprite, out _, out var id) ? id : data.Sprite));
         obj.Transform.Position = new Vector3(data.X, GroundY(terrain, data.X) - PropSink, 0);
         obj.Transform.LocalScale = new Vector2(data.Scale, data.Scale);
         var renderer = obj.AddComponent<SpriteRenderer>();

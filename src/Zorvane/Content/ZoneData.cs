@@ -114,7 +114,7 @@ public sealed class ZoneProp
 }
 
 /// <summary>A drawn prop standing on the ground at its x: a crate, a barrel, a cone, a fence section.</summary>
-public sealed class ZoneDressing
+public sealed partial class ZoneDressing
 {
     /// <summary>The art, "file#id"; the piece's bottom edge stands on the ground.</summary>
     public string Sprite { get; set; } = string.Empty;

@@ -28,8 +28,15 @@ public sealed class SynthLibraryTests(ITestOutputHelper output) : IDisposable
         var library = SoundLibrary.Load(SynthSignal.ShippedSounds());
 
         Assert.Empty(library.Errors);
-        // Later zones ship sounds of their own; each passes the same audio check when the library loads.
-        Assert.All(FirstZoneSounds, s => Assert.Contains(s.Name, library.Sounds));
+        // Every zone adds its own sounds; the first zone's must be there, and every shipped take must be fit to play.
+        Assert.Subset(library.Sounds.ToHashSet(), FirstZoneSounds.Select(s => s.Name).ToHashSet());
+        foreach (var clip in library.Sounds.SelectMany(library.Variants))
+        {
+            var peak = SynthSignal.Peak(clip.Samples);
+            Assert.True(peak > 0.001f && peak < 0.95f, $"{clip.Name} peaks at {peak}");
+            Assert.True(clip.Length > 0.02f, $"{clip.Name} lasts {clip.Length} s");
+        }
+
         foreach (var (name, count) in FirstZoneSounds)
         {
             var variants = library.Variants(name);

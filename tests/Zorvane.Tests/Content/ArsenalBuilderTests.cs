@@ -10,7 +10,7 @@ public sealed class ArsenalBuilderTests
     public void EachCampaignZoneGetsABlueprintWhosePiecesAreFiveColumnsOfTheWholeOnItsOwnPage()
     {
         var arsenal = ArsenalBuilder.Build(ContentLibrary.Load(ContentFixture.Folder));
-        // Other zones author their own weapons; the first two borrow the rifle.
+        // Zones author their weapons one at a time; the first two come first.
         Assert.Equal([1, 2], arsenal.Take(2).Select(b => b!.Zone));
 
         var blueprint = arsenal[1]!;

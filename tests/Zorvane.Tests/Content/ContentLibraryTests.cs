@@ -13,6 +13,7 @@ public sealed class ContentLibraryTests
         Assert.True(problems.Count == 0, ContentFixture.Messages(problems));
         Assert.Contains("city-yard/trooper", library.Casts.Keys);
         Assert.Contains("rifle", library.Weapons.Keys);
+        // Zones are added one at a time; each is a campaign scene, once, and the first zone is among them.
         var scenes = library.Zones.Values.Select(z => z.Scene).ToList();
         Assert.Contains("Knight", scenes);
         Assert.All(scenes, s => Assert.Contains(s, CampaignZone.Scenes));
