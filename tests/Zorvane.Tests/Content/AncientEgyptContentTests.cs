@@ -1,0 +1,169 @@
+using System.Numerics;
+using Zorvane.Engine;
+using Zorvane.Tests.Run;
+
+namespace Zorvane.Tests;
+
+/// <summary>The second zone as its content builds it, held to the names and numbers its scripted checks expect of the scene.</summary>
+[Collection("Engine")]
+public sealed class AncientEgyptContentTests : IDisposable
+{
+    private const string Scene = "AncientEgypt";
+    private const string SpearEmitter = "Unique Mob";
+    private const string FlyerEmitter = "Egypt flying reinforcements";
+    private const int TerrainMask = 1 << CastBuilder.TerrainLayer;
+
+    private readonly SaveFixture save = new();
+    private readonly ContentLibrary library;
+    private readonly float timeScale = Time.TimeScale;
+
+    public AncientEgyptContentTests()
+    {
+        library = ContentLibrary.Load(ContentFixture.Folder);
+        Assert.Empty(library.Errors);
+        ZoneBuilder.RegisterAll(library);
+        SceneManager.LoadNow(Scene);
+        save.Runtime.Frame();
+    }
+
+    private static RunDirector Director => RunDirector.Current ?? throw new InvalidOperationException("no run director");
+
+    public void Dispose()
+    {
+        Time.TimeScale = timeScale;
+        Resources.Clear();
+        save.Dispose();
+    }
+
+    /// <summary>
+    /// Zone 2 on a route toward -x: two grounded enemies wait, one of them the opening spear mummy whose rush has not begun;
+    /// one spear emitter spawning a grounded charger on the terrain and one flyer emitter spawning a flyer without a rush.
+    /// </summary>
+    [Fact]
+    public void TheSceneHoldsTheOpeningLineUpAndTheTwoNamedEmitters()
+    {
+        var zone = Director.Object.GetComponent<CampaignZone>()!;
+        Assert.Equal((2, "ANCIENT EGYPT"), (zone.Number, zone.Title));
+        Assert.Equal(-1, Director.TravelDirection);
+        Assert.True(Director.Finish!.Transform.Position.X < Director.Player!.Transform.Position.X);
+
+        var placed = ActorRig.Active.Where(a => a.Exists() && !a.PlayerControlled).ToList();
+        Assert.Equal(2, placed.Count);
+        Assert.All(placed, a => Assert.False(a.Flying));
+        var opener = Assert.Single(placed, a => a.GetComponent<CityCharacterRig>()!.Role == "Zone 2 / Enemy 2");
+        Assert.Equal(0, opener.GetComponent<SpawnCharge>()!.Elapsed);
+
+        var spear = Emitter(SpearEmitter);
+        var spearTemplate = spear.Prefab!;
+        Assert.Equal("Spider Variant-2", spearTemplate.Name);
+        Assert.Contains(zone.EnemyPrefabs, t => t?.Name == "Spider Variant-2");
+        Assert.False(spearTemplate.Read<ActorRig>()!.Flying);
+        Assert.NotNull(spearTemplate.Read<SpawnCharge>());
+        var spawn = spear.SpawnPosition();
+        Assert.True(Physics.RaycastFirst(new Vector2(spawn.X, spawn.Y + 30), -Vector2.UnitY, 100, TerrainMask, out var ground));
+        Assert.InRange(spawn.Y - ground.Point.Y, -0.01f, 1);
+
+        var flyerTemplate = Emitter(FlyerEmitter).Prefab!;
+        Assert.True(flyerTemplate.Read<ActorRig>()!.Flying);
+        Assert.Null(flyerTemplate.Read<SpawnCharge>());
+        Assert.NotNull(flyerTemplate.Read<CampaignFlightRig>());
+    }
+
+    /// <summary>The hero carries zone 2's own weapon, one round of 40 near the muzzle when fresh; the next weapon's pieces wait at the fifths of the route.</summary>
+    [Fact]
+    public void TheHeroCarriesTheZonesOwnWeaponAndThePiecesWaitAtTheFifthsOfTheRoute()
+    {
+        var hero = Director.Player!;
+        var catalog = hero.GetComponent<LoadoutCatalog>()!;
+        Assert.Equal(2, catalog.Blueprint!.Zone);
+        var profile = hero.Weapon!.Profile!;
+        Assert.Equal(1, profile.Pellets);
+        Assert.Equal(40, profile.HitDamage(0));
+
+        var start = hero.Transform.Position.X;
+        var finish = Director.Finish!.Transform.Position.X;
+        var points = Director.WeaponAssembly!.GroundPoints;
+        Assert.Equal(5, points.Length);
+        for (var i = 0; i < points.Length; i++)
+            Assert.Equal(start + (finish - start) * (i + 1) / 5, points[i]!.Transform.Position.X, 0.01f);
+    }
+
+    /// <summary>A spear mummy from the emitter rushes at 11.5 units a second or more, closes over ten units on a frozen hero along the ground, then walks.</summary>
+    [Fact]
+    public void ASpawnedSpearMummyRushesOverTenUnitsAlongTheGroundThenWalks()
+    {
+        var hero = Director.Player!;
+        FreezeAll();
+        hero.SetHealth(1000000);
+        Director.BeginRun();
+        var spear = Emitter(SpearEmitter);
+        Assert.True(save.Runtime.RunUntil(() => spear.Previous.Exists(), 20 * 60), "no spear mummy spawned within 20 s");
+
+        var charger = spear.Previous!;
+        charger.SetHealth(1000000);
+        var charge = charger.GetComponent<SpawnCharge>()!;
+        var start = charger.Transform.Position;
+        var peak = 0f;
+        while (charge.Elapsed < charge.Duration)
+        {
+            peak = MathF.Max(peak, MathF.Abs(charger.MovementSpeed));
+            foreach (var other in ActorRig.Active.Where(a => a != charger).ToList())
+                other.MovementLocked = true;
+            save.Runtime.Frame();
+        }
+
+        save.Runtime.Frame();
+        Assert.True(peak >= 11.5f, $"peak {peak}");
+        Assert.True(start.X - charger.Transform.Position.X > 10, $"closed {start.X - charger.Transform.Position.X}");
+        Assert.True(MathF.Abs(charger.MovementSpeed) <= MathF.Max(charger.WalkSpeed, charger.RunSpeed) + 0.01f);
+        Assert.True(MathF.Abs(charger.Transform.Position.Y - start.Y) < 2);
+    }
+
+    /// <summary>
+    /// Over a 71 s run at four times speed with every enemy killed as it appears: eight spear mummies, and nine scarabs
+    /// of which none comes before 12.5 s and the last after 68 s, within the window that shuts at 70 s.
+    /// </summary>
+    [Fact]
+    public void ASeventyOneSecondRunSpawnsEightSpearMummiesAndNineScarabsOnSchedule()
+    {
+        var hero = Director.Player!;
+        FreezeAll();
+        hero.SetHealth(1000000);
+        Director.BeginRun();
+        Time.TimeScale = 4;
+        var spear = Emitter(SpearEmitter);
+        var flyer = Emitter(FlyerEmitter);
+        var firstFlyer = -1f;
+        while (Director.Elapsed < 71)
+        {
+            foreach (var enemy in ActorRig.Active.Where(a => a.Exists() && !a.PlayerControlled).ToList())
+            {
+                enemy.MovementLocked = true;
+                if (!enemy.Dead)
+                    enemy.TakeHit(enemy.Health * 2, new Vector2(enemy.AimOrigin.X, enemy.AimOrigin.Y), Vector2.Zero, null, false, 0);
+            }
+
+            if (firstFlyer < 0 && flyer.SpawnCount > 0)
+                firstFlyer = flyer.LastSpawnTime;
+            save.Runtime.Frame();
+        }
+
+        Assert.Equal(8, spear.SpawnCount);
+        Assert.Equal(9, flyer.SpawnCount);
+        Assert.True(firstFlyer > 12.5f, $"first scarab at {firstFlyer}");
+        Assert.InRange(flyer.LastSpawnTime, 68.001f, 70);
+    }
+
+    private static EncounterEmitter Emitter(string name)
+    {
+        var emitters = new List<EncounterEmitter>();
+        SceneManager.ActiveScene.FindAll(emitters);
+        return Assert.Single(emitters, e => e.Object.Name == name);
+    }
+
+    private static void FreezeAll()
+    {
+        foreach (var actor in ActorRig.Active.Where(a => a.Exists()))
+            actor.MovementLocked = true;
+    }
+}
