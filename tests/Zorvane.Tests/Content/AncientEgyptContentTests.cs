@@ -120,8 +120,8 @@ public sealed class AncientEgyptContentTests : IDisposable
     }
 
     /// <summary>
-    /// Over a 71 s run at four times speed with every enemy killed as it appears: eight spear mummies, and nine scarabs
-    /// of which none comes before 12.5 s and the last after 68 s, within the window that shuts at 70 s.
+    /// Over a 71 s run at four times speed with every enemy killed as it appears: the first enemy within 3.6 s, eight spear
+    /// mummies, and nine scarabs of which none comes before 12.5 s and the last after 68 s, within the window that shuts at 70 s.
     /// </summary>
     [Fact]
     public void ASeventyOneSecondRunSpawnsEightSpearMummiesAndNineScarabsOnSchedule()
@@ -133,9 +133,14 @@ public sealed class AncientEgyptContentTests : IDisposable
         Time.TimeScale = 4;
         var spear = Emitter(SpearEmitter);
         var flyer = Emitter(FlyerEmitter);
+        var emitters = new List<EncounterEmitter>();
+        SceneManager.ActiveScene.FindAll(emitters);
         var firstFlyer = -1f;
+        var firstSpawn = -1f;
         while (Director.Elapsed < 71)
         {
+            if (firstSpawn < 0 && emitters.Sum(e => e.SpawnCount) > 0)
+                firstSpawn = Director.Elapsed;
             foreach (var enemy in ActorRig.Active.Where(a => a.Exists() && !a.PlayerControlled).ToList())
             {
                 enemy.MovementLocked = true;
@@ -148,6 +153,7 @@ public sealed class AncientEgyptContentTests : IDisposable
             save.Runtime.Frame();
         }
 
+        Assert.InRange(firstSpawn, 0, 3.6f);
         Assert.Equal(8, spear.SpawnCount);
         Assert.Equal(9, flyer.SpawnCount);
         Assert.True(firstFlyer > 12.5f, $"first scarab at {firstFlyer}");
