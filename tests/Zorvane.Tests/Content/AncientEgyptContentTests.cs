@@ -69,7 +69,7 @@ public sealed class AncientEgyptContentTests : IDisposable
         Assert.NotNull(flyerTemplate.Read<CampaignFlightRig>());
     }
 
-    /// <summary>The hero carries zone 2's own weapon, one round of 40 near the muzzle when fresh; the next weapon's pieces wait at the fifths of the route.</summary>
+    /// <summary>The hero carries zone 2's own weapon, one round of 40 near the muzzle when fresh, fists on its grips; the next weapon's pieces wait at the fifths of the route.</summary>
     [Fact]
     public void TheHeroCarriesTheZonesOwnWeaponAndThePiecesWaitAtTheFifthsOfTheRoute()
     {
@@ -80,12 +80,44 @@ public sealed class AncientEgyptContentTests : IDisposable
         Assert.Equal(1, profile.Pellets);
         Assert.Equal(40, profile.HitDamage(0));
 
+        // The explorer's fists sit on the carbine's lever and fore-end, as its art marks them.
+        var rig = hero.GetComponent<CityCharacterRig>()!;
+        var grips = hero.Weapon.GetComponent<CityWeaponGrips>()!;
+        foreach (var angle in new[] { 40f, 140 })
+        {
+            var radians = float.DegreesToRadians(angle);
+            hero.AimOffset = 8 * new Vector2(MathF.Cos(radians), MathF.Sin(radians));
+            save.Runtime.Frame();
+            save.Runtime.Frame();
+            Assert.True(Planar(rig.FrontForearm!.JointPosition(true), SpriteAttachment.Point(grips.Artwork!, grips.TriggerPoint)) < 0.005f, $"trigger hand at {angle}");
+            Assert.True(Planar(rig.BackForearm!.JointPosition(true), SpriteAttachment.Point(grips.Artwork!, grips.SupportPoint)) < 0.005f, $"support hand at {angle}");
+        }
+
         var start = hero.Transform.Position.X;
         var finish = Director.Finish!.Transform.Position.X;
         var points = Director.WeaponAssembly!.GroundPoints;
         Assert.Equal(5, points.Length);
         for (var i = 0; i < points.Length; i++)
             Assert.Equal(start + (finish - start) * (i + 1) / 5, points[i]!.Transform.Position.X, 0.01f);
+    }
+
+    /// <summary>The spear mummy's painted fists stay on the spear's two handle points, and every arm stays joined, at the review angles.</summary>
+    [Fact]
+    public void TheSpearMummysFistsHoldTheSpearHandleAtEveryAimAngle()
+    {
+        var rig = ActorRig.Active.Select(a => a.GetComponent<CityCharacterRig>()!).Single(r => r.Role == "Zone 2 / Enemy 2");
+        Assert.True(rig.UseEquipmentGrips && rig.TwoHandedEquipment);
+        foreach (var angle in new[] { 0f, 40, 140, 180 })
+        {
+            var radians = float.DegreesToRadians(angle);
+            rig.Actor!.AimOffset = 8 * new Vector2(MathF.Cos(radians), MathF.Sin(radians));
+            save.Runtime.Frame();
+            save.Runtime.Frame();
+            var front = SpriteAttachment.Point(rig.Equipment!, rig.EquipmentFrontGrip);
+            var back = SpriteAttachment.Point(rig.Equipment!, rig.EquipmentBackGrip);
+            Assert.True(Vector3.Distance(rig.FrontForearm!.JointPosition(true), front) < 0.005f, $"front fist off the handle at {angle}");
+            Assert.True(Vector3.Distance(rig.BackForearm!.JointPosition(true), back) < 0.005f, $"back fist off the handle at {angle}");
+        }
     }
 
     /// <summary>A spear mummy from the emitter rushes at 11.5 units a second or more, closes over ten units on a frozen hero along the ground, then walks.</summary>
@@ -166,6 +198,8 @@ public sealed class AncientEgyptContentTests : IDisposable
         SceneManager.ActiveScene.FindAll(emitters);
         return Assert.Single(emitters, e => e.Object.Name == name);
     }
+
+    private static float Planar(Vector3 a, Vector3 b) => Vector2.Distance(new Vector2(a.X, a.Y), new Vector2(b.X, b.Y));
 
     private static void FreezeAll()
     {
