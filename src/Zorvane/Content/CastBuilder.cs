@@ -49,6 +49,8 @@ public static partial class CastBuilder
 
         if (cast.Hop is { } hop)
             actor.HopMotor = Hop(root, hop);
+        if (cast.SpawnCharge is { } charge)
+            Charge(root, charge);
         if (cast.FlightStyle is { } style)
             Flight.Build(root, rig, style, cast.FlightHumanoid ?? false, cast.Art ?? string.Empty, library.Art);
 

@@ -8,7 +8,7 @@ public sealed class SynthLibraryTests(ITestOutputHelper output) : IDisposable
 {
     private static readonly (string Name, int Variants)[] FirstZoneSounds =
     [
-        ("bolt-pull", 1), ("click", 1), ("coin", 1), ("death", 3), ("defeat", 1), ("explosion", 1), ("hurt", 3),
+        ("bolt-pull", 1), ("carbine-shot", 1), ("click", 1), ("coin", 1), ("death", 3), ("defeat", 1), ("explosion", 1), ("hurt", 3),
         ("impact", 1), ("landing", 1), ("mag-release", 1), ("mag-snap", 1), ("rifle-shot", 1), ("step", 4),
         ("swing", 1), ("upgrade", 1), ("victory", 1),
     ];

@@ -15,7 +15,7 @@ public sealed class ArsenalBuilderTests
 
         var blueprint = arsenal[1]!;
         var whole = blueprint.Whole!;
-        Assert.Equal("TROOPER RIFLE", blueprint.DisplayName);
+        Assert.Equal("EXPLORER CARBINE", blueprint.DisplayName);
         Assert.InRange(blueprint.Muzzle.X, 0.8f, 1);
         var x = whole.Rect.X;
         foreach (var piece in blueprint.Pieces)

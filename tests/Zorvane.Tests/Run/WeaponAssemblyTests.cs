@@ -204,7 +204,7 @@ public sealed class WeaponAssemblyTests : IDisposable
         Assert.True(unlockedSeen);
         Assert.Equal(1, Hud.Arrivals);
         Assert.True(ProgressStore.WeaponUnlocked(1));
-        Assert.Equal("TROOPER RIFLE", Hud.UnlockName!.Text);
+        Assert.Equal("EXPLORER CARBINE", Hud.UnlockName!.Text);
         Assert.False(Hud.Completion.ActiveSelf);
         Assert.False(Hud.Indicator!.Object.ActiveSelf);
         Assert.False(Assembly.Presenting);
