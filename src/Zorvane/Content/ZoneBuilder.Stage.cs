@@ -165,6 +165,8 @@ public static partial class ZoneBuilder
         if (data.Solid)
             prop.AddComponent<BoxCollider>().Size = size;
         var child = new SceneObject(data.Art, prop.Transform);
+        if (data.Face is { } face && FacedProp(child, face, prop.Transform.Position, size, art))
+            return;
         if (SceneryArt.Find(art, data.Sprite) is { } sprite)
             Stretched(child, sprite, size);
         else

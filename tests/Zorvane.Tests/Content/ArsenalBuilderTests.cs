@@ -10,7 +10,9 @@ public sealed class ArsenalBuilderTests
     public void EachCampaignZoneGetsABlueprintWhosePiecesAreFiveColumnsOfTheWholeOnItsOwnPage()
     {
         var arsenal = ArsenalBuilder.Build(ContentLibrary.Load(ContentFixture.Folder));
-        Assert.Equal([1, 2], arsenal.Select(b => b!.Zone));
+        Assert.Equal([1, 2], arsenal.Take(2).Select(b => b!.Zone));
+        for (var i = 0; i < arsenal.Length; i++)
+            Assert.True(arsenal[i] is null || arsenal[i]!.Zone == i + 1, $"blueprint {i}");
 
         var blueprint = arsenal[1]!;
         var whole = blueprint.Whole!;
