@@ -145,5 +145,43 @@ public sealed class RomanArenaContentTests : IDisposable
         }
     }
 
+    /// <summary>
+    /// Every scenery piece the zone names resolves, and wherever the camera stands on the route (start, middle, last
+    /// stretch) each scenery row reaches from edge to edge of the view, up to its own gaps.
+    /// </summary>
+    [Fact]
+    public void EveryScenePieceResolvesAndEachBackdropRowFillsTheViewAlongTheRoute()
+    {
+        var data = zone.Library.Zones.Values.Single(z => z.Scene == Scene);
+        var references = data.Props.Select(p => p.Face is { } f ? f.Art + "#" + f.Tiles[0] : p.Sprite).Concat(data.Dressing.Select(d => d.Sprite))
+            .Append(data.StartGate?.Sprite).Append(data.FinishLine.Sprite).Append(data.PropShadow).OfType<string>()
+            .Concat(data.Terrain.Face!.Tiles.Append(data.Terrain.Face.Kerb).Select(id => data.Terrain.Face.Art + "#" + id)).ToList();
+        Assert.True(references.All(r => SceneryArt.Find(zone.Library.Art, r) is not null), string.Join(", ", references.Where(r => SceneryArt.Find(zone.Library.Art, r) is null)));
+        Assert.True(data.Backdrop.Count(l => l.Art is not null) >= 3);
+
+        KnightZone.StopEncounters();
+        foreach (var x in new[] { data.Hero.X, (data.Hero.X + data.Finish) / 2, data.Finish - 1 })
+        {
+            KnightZone.Hero.Transform.Position = new Vector3(x, ZoneBuilder.GroundY(data.Terrain, x) + 0.1f, 0);
+            zone.Frames(90);
+            var camera = Camera.Main!;
+            var half = camera.OrthographicSize * camera.Aspect;
+            float left = camera.Transform.Position.X - half, right = camera.Transform.Position.X + half;
+            foreach (var layer in data.Backdrop.Where(l => l.Art is not null))
+            {
+                var row = SceneManager.ActiveScene.FindObject(layer.Name)!.GetComponentsInChildren<SpriteRenderer>()
+                    .Select(r => r.Bounds).Where(b => b.Max.X > left && b.Min.X < right).OrderBy(b => b.Min.X).ToList();
+                var reached = left;
+                foreach (var piece in row)
+                {
+                    Assert.True(piece.Min.X - reached <= layer.Gap[1] + 0.01f, $"{layer.Name} has a hole at {reached:F2} with the hero at {x}");
+                    reached = MathF.Max(reached, piece.Max.X);
+                }
+
+                Assert.True(right - reached <= layer.Gap[1] + 0.01f, $"{layer.Name} ends in view at {reached:F2} with the hero at {x}");
+            }
+        }
+    }
+
     private static Vector2 Flat(Vector3 p) => new(p.X, p.Y);
 }
