@@ -97,6 +97,36 @@ public sealed class RomanArenaContentTests : IDisposable
         Assert.True(samples > 200, $"{samples} samples");
     }
 
+    /// <summary>
+    /// Unarmed, unhurt and alone, as the route check drives it, the hero walks the whole route within a minute of run
+    /// time, climbing over the top of every dais on the way.
+    /// </summary>
+    [Fact]
+    public void TheHeroWalksTheWholeRouteOverTheTopOfEveryDais()
+    {
+        var director = KnightZone.Director;
+        var hero = KnightZone.Hero;
+        KnightZone.StopEncounters();
+        foreach (var enemy in KnightZone.Enemies())
+            enemy.Object.SetActive(false);
+        hero.Weapon!.Enabled = false;
+        hero.SetHealth(1000000);
+        director.StartBarrier?.GetComponent<StartGate>()?.Release();
+        director.BeginRun();
+        // One dais stands in each 11-unit stretch of the route, so the stretch names the dais climbed.
+        var tops = new HashSet<int>();
+        zone.Until(() =>
+        {
+            var x = hero.Transform.Position.X;
+            if (hero.Transform.Position.Y > 0.75f && x > director.Finish!.Transform.Position.X)
+                tops.Add((int)MathF.Floor(x / 11));
+            return director.Fraction >= 0.99f;
+        }, 60, "the finish");
+        Assert.True(director.Running);
+        Assert.Equal(4, tops.Count);
+        zone.AssertClean();
+    }
+
     /// <summary>The native pump shotgun: five pellets of 8 fresh, three shells loaded one at a time, pumped between shots.</summary>
     [Fact]
     public void TheHeroCarriesAThreeShellPumpShotgunOfFivePelletsOfEight()
@@ -106,8 +136,16 @@ public sealed class RomanArenaContentTests : IDisposable
         Assert.Equal((8, 5, 3), (profile.HitDamage(0), profile.Pellets, profile.MagazineSize));
         Assert.Equal((1, 2), (profile.ReloadStyle, profile.CycleStyle));
         Assert.True(weapon.CycleDuration > 0);
-        Assert.Equal("shotgun-shot", weapon.Sounds!.ShootClip?.Name);
-        Assert.NotNull(weapon.Sounds.InsertShellClip);
+        var sounds = weapon.Sounds!;
+        Assert.Equal("shotgun-shot", sounds.ShootClip?.Name);
+        Assert.All(new[] { sounds.ShootClip, sounds.PullForendClip, sounds.PushForendClip, sounds.InsertShellClip }, clip =>
+        {
+            Assert.NotNull(clip);
+            var peak = 0f;
+            foreach (var sample in clip.Samples)
+                peak = MathF.Max(peak, MathF.Abs(sample));
+            Assert.True(peak is > 0.001f and < 0.95f && clip.Length > 0.02f, $"{clip.Name}: peak {peak}, {clip.Length} s");
+        });
     }
 
     /// <summary>The run pays per kill while the reference combat rules keep drops off, and a wave's first enemy comes within 3.6 s.</summary>
