@@ -36,6 +36,10 @@ public sealed class RomanArenaContentTests : IDisposable
         Assert.Equal(2, enemies.Count);
         Assert.All(enemies, e => Assert.True(!e.Flying && e.ContactAttack, e.Object.Name));
 
+        // The legionaries carry their shields on the back hand; the hero's art draws none, so it carries none.
+        Assert.All(enemies, e => Assert.True(e.GetComponent<CampaignShield>() is { Shield.Sprite: not null }, e.Object.Name));
+        Assert.Null(KnightZone.Hero.GetComponent<CampaignShield>());
+
         // The flight checks take the first flying template of the zone; the shotgun checks the first walking one.
         var templates = campaign.EnemyPrefabs.Select(t => t!.Read<ActorRig>()!).ToList();
         Assert.Contains(templates, t => t.Flying);
