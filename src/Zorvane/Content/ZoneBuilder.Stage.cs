@@ -125,6 +125,12 @@ public static partial class ZoneBuilder
 
         if (zone.Terrain.Face is { Art.Length: > 0 } face)
             yield return face.Art;
+        foreach (var prop in zone.Props)
+        {
+            if (prop.Face is { Art.Length: > 0 } faced)
+                yield return faced.Art;
+        }
+
         foreach (var layer in zone.Backdrop)
         {
             if (layer.Art is { Length: > 0 } art)
