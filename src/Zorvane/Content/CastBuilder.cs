@@ -34,6 +34,7 @@ public static partial class CastBuilder
         if (actor.ContactAttack)
             Strike(root, actor, skeleton);
         Drawing.Build(root, rig, cast.Art ?? string.Empty, library.Art);
+        ShieldPiece.Build(root, rig, cast.Art ?? string.Empty, library.Art);
 
         var motion = root.AddComponent<Animator>();
         CharacterMotion.AddTo(motion);

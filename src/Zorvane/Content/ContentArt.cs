@@ -21,7 +21,7 @@ public sealed class ContentArt
     ];
 
     /// <summary>Pieces a character may draw.</summary>
-    public static readonly string[] OptionalPieces = ["Backpack", "Equipment"];
+    public static readonly string[] OptionalPieces = ["Backpack", "Equipment", "Shield"];
 
     /// <summary>A flyer's wings and its numbered props, each optional; props are read up to the first number missing.</summary>
     public static readonly string[] FlightPieces =

@@ -125,6 +125,12 @@ public static partial class ZoneBuilder
 
         if (zone.Terrain.Face is { Art.Length: > 0 } face)
             yield return face.Art;
+        foreach (var prop in zone.Props)
+        {
+            if (prop.Face is { Art.Length: > 0 } faced)
+                yield return faced.Art;
+        }
+
         foreach (var layer in zone.Backdrop)
         {
             if (layer.Art is { Length: > 0 } art)
@@ -165,6 +171,8 @@ public static partial class ZoneBuilder
         if (data.Solid)
             prop.AddComponent<BoxCollider>().Size = size;
         var child = new SceneObject(data.Art, prop.Transform);
+        if (data.Face is { } face && FacedProp(child, face, prop.Transform.Position, size, art))
+            return;
         if (SceneryArt.Find(art, data.Sprite) is { } sprite)
             Stretched(child, sprite, size);
         else

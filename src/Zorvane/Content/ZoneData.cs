@@ -94,7 +94,7 @@ public sealed class ZoneFace
 }
 
 /// <summary>A prop: an optional named solid obstacle with its drawn art as a child.</summary>
-public sealed class ZoneProp
+public sealed partial class ZoneProp
 {
     public string Name { get; set; } = string.Empty;
     public float[] Position { get; set; } = [0, 0];
