@@ -4,7 +4,7 @@ namespace Zorvane;
 /// A character as its content file states it. Every field may be left out: a cast that names a <see cref="Base"/>
 /// takes the base's value for each field it leaves out, and the rig's own default applies to what neither states.
 /// </summary>
-public sealed class CastData
+public sealed partial class CastData
 {
     /// <summary>The cast this one differs from, by file name below the casts folder.</summary>
     public string? Base { get; set; }

@@ -94,7 +94,7 @@ public sealed class ZoneFace
 }
 
 /// <summary>A prop: an optional named solid obstacle with its drawn art as a child.</summary>
-public sealed class ZoneProp
+public sealed partial class ZoneProp
 {
     public string Name { get; set; } = string.Empty;
     public float[] Position { get; set; } = [0, 0];
@@ -148,14 +148,14 @@ public sealed class ZoneGate
 }
 
 /// <summary>An enemy placed on the route.</summary>
-public sealed class ZoneEnemy
+public sealed partial class ZoneEnemy
 {
     public string Cast { get; set; } = string.Empty;
     public float X { get; set; }
 }
 
 /// <summary>An emitter with its window of run time.</summary>
-public sealed class ZoneEncounter
+public sealed partial class ZoneEncounter
 {
     public string Name { get; set; } = "Encounter";
     public string Cast { get; set; } = string.Empty;
