@@ -177,6 +177,32 @@ public sealed class PirateBayContentTests : IDisposable
             SceneObject.Destroy(obj);
     }
 
+    /// <summary>With the enemies away, the hero backs over the ramp, the posts, the headland and the steps all the way to the finish.</summary>
+    [Fact]
+    public void TheHeroWalksTheWholeRouteToTheFinish()
+    {
+        const float walkScale = 4;
+        SceneManager.ActiveScene.Find<EncounterTimeline>()!.Enabled = false;
+        foreach (var enemy in ActorRig.Active.Where(a => !a.PlayerControlled).ToList())
+            enemy.Object.SetActive(false);
+        var hero = Director.Player!;
+        hero.Weapon!.Enabled = false;
+        Director.BeginRun();
+        Director.StartBarrier?.GetComponent<StartGate>()?.Release();
+        hero.AimOffset = new Vector2(8, 0);
+        Time.TimeScale = walkScale;
+        try
+        {
+            save.Runtime.RunUntil(() => !Director.Running || Director.Fraction >= 0.99f, 60 * 60);
+        }
+        finally
+        {
+            Time.TimeScale = 1;
+        }
+
+        Assert.True(Director.Fraction >= 0.99f, $"stopped at {Director.Fraction:F3}, x {hero.Transform.Position.X:F2}");
+    }
+
     /// <summary>A real run sends its first enemy within 3.6 s, and a bomber thrown into play winds up and lobs a bomb that can be shot down.</summary>
     [Fact]
     public void TheWavesStartAtOnceAndABomberThrowsAShootableBomb()
