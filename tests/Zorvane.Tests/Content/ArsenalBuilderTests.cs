@@ -10,7 +10,9 @@ public sealed class ArsenalBuilderTests
     public void EachCampaignZoneGetsABlueprintWhosePiecesAreFiveColumnsOfTheWholeOnItsOwnPage()
     {
         var arsenal = ArsenalBuilder.Build(ContentLibrary.Load(ContentFixture.Folder));
-        Assert.Equal([1, 2], arsenal.Select(b => b!.Zone));
+        // Each blueprint sits at its zone's entry; zones whose weapon is not drawn yet leave their entry empty.
+        Assert.Equal([1, 2], arsenal.Take(2).Select(b => b!.Zone));
+        Assert.All(arsenal.Select((b, i) => (Blueprint: b, Index: i)).Where(e => e.Blueprint is not null), e => Assert.Equal(e.Index + 1, e.Blueprint!.Zone));
 
         var blueprint = arsenal[1]!;
         var whole = blueprint.Whole!;

@@ -13,7 +13,10 @@ public sealed class ContentLibraryTests
         Assert.True(problems.Count == 0, ContentFixture.Messages(problems));
         Assert.Contains("city-yard/trooper", library.Casts.Keys);
         Assert.Contains("rifle", library.Weapons.Keys);
-        Assert.Equal(["AncientEgypt", "Knight"], library.Zones.Values.Select(z => z.Scene).Order(StringComparer.Ordinal));
+        var scenes = library.Zones.Values.Select(z => z.Scene).ToList();
+        Assert.Contains("Knight", scenes);
+        Assert.Contains("AncientEgypt", scenes);
+        Assert.Equal(scenes.Count, scenes.Distinct(StringComparer.Ordinal).Count());
     }
 
     /// <summary>Loading the content registers the reference combat balance: every switch off, so the probes can turn fast fire on.</summary>
