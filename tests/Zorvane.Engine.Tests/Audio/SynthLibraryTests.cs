@@ -28,7 +28,14 @@ public sealed class SynthLibraryTests(ITestOutputHelper output) : IDisposable
         var library = SoundLibrary.Load(SynthSignal.ShippedSounds());
 
         Assert.Empty(library.Errors);
-        Assert.Equal(FirstZoneSounds.Select(s => s.Name), library.Sounds);
+        // Later zones add their own sounds; the first zone's must all be there with their variants.
+        Assert.Subset(library.Sounds.ToHashSet(), FirstZoneSounds.Select(s => s.Name).ToHashSet());
+        foreach (var clip in library.Sounds.SelectMany(library.Variants))
+        {
+            var peak = SynthSignal.Peak(clip.Samples);
+            Assert.True(peak > 0.001f && peak < 0.95f && clip.Length > 0.02f, $"{clip.Name} peaks at {peak} and lasts {clip.Length} s");
+        }
+
         foreach (var (name, count) in FirstZoneSounds)
         {
             var variants = library.Variants(name);
