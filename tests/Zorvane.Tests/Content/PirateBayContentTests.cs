@@ -79,6 +79,10 @@ public sealed class PirateBayContentTests : IDisposable
         Assert.False(ground.OverlapPoint(new Vector2(-32, -1)));
         Assert.True(ground.OverlapPoint(new Vector2(-32, 1.3f)));
         Assert.True(Physics.RaycastFirst(new Vector2(-32, 30), -Vector2.UnitY, 100, TerrainMask, out var top) && MathF.Abs(top.Point.Y - 1.6f) < 0.01f);
+        // Its inside is painted over exactly the hollow's extent, so no paint spills onto the stone.
+        var inside = SceneManager.ActiveScene.FindObject("Sea cave/Sea cave art")!.GetComponent<SpriteRenderer>()!.Bounds;
+        Assert.Equal(new Vector2(-37.1f, -14), inside.Min, new VectorTolerance(0.01f));
+        Assert.Equal(new Vector2(-28, 0.9f), inside.Max, new VectorTolerance(0.01f));
     }
 
     /// <summary>Every supply barrel stands on the ground across its whole foot.</summary>
@@ -254,4 +258,11 @@ public sealed class PirateBayContentTests : IDisposable
     }
 
     private static float Cross(Vector2 u, Vector2 v) => u.X * v.Y - u.Y * v.X;
+
+    private sealed class VectorTolerance(float tolerance) : IEqualityComparer<Vector2>
+    {
+        public bool Equals(Vector2 a, Vector2 b) => Vector2.Distance(a, b) <= tolerance;
+
+        public int GetHashCode(Vector2 v) => 0;
+    }
 }
