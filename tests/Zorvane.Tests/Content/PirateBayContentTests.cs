@@ -207,6 +207,41 @@ public sealed class PirateBayContentTests : IDisposable
         Assert.True(Director.Fraction >= 0.99f, $"stopped at {Director.Fraction:F3}, x {hero.Transform.Position.X:F2}");
     }
 
+    /// <summary>With the real waves chasing, an unarmed, unkillable hero still reaches the finish and meets all three kinds of enemy on the way.</summary>
+    [Fact]
+    public void AFullRunMeetsAllThreeKindsAndReachesTheFinish()
+    {
+        const float battleScale = 4;
+        var hero = Director.Player!;
+        hero.SetHealth(1000000);
+        hero.Weapon!.Enabled = false;
+        hero.AimOffset = new Vector2(8, 8);
+        Director.BeginRun();
+        Director.StartBarrier?.GetComponent<StartGate>()?.Release();
+        var roles = new HashSet<string>(StringComparer.Ordinal);
+        Time.TimeScale = battleScale;
+        try
+        {
+            save.Runtime.RunUntil(() =>
+            {
+                foreach (var actor in ActorRig.Active)
+                {
+                    if (actor.Exists() && !actor.PlayerControlled && actor.GetComponent<CityCharacterRig>() is { } rig)
+                        roles.Add(rig.Role);
+                }
+
+                return !Director.Running || Director.Fraction >= 0.99f;
+            }, 60 * 60);
+        }
+        finally
+        {
+            Time.TimeScale = 1;
+        }
+
+        Assert.True(Director.Fraction >= 0.99f, $"stopped at {Director.Fraction:F3}, x {hero.Transform.Position.X:F2}");
+        Assert.Equal(["Bomber", "Deckhand", "Parrot"], roles.Order(StringComparer.Ordinal));
+    }
+
     /// <summary>A real run sends its first enemy within 3.6 s, and a bomber thrown into play winds up and lobs a bomb that can be shot down.</summary>
     [Fact]
     public void TheWavesStartAtOnceAndABomberThrowsAShootableBomb()
