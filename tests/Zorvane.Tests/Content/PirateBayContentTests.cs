@@ -53,6 +53,35 @@ public sealed class PirateBayContentTests : IDisposable
         Assert.All(placed, a => Assert.True(!a.Flying && a.Object.Name.Contains("WhiteWalker", StringComparison.Ordinal), a.Object.Name));
     }
 
+    /// <summary>A bad path or id draws nothing and says nothing, so every piece the zone names must resolve and rasterise some ink.</summary>
+    [Fact]
+    public void EveryPieceTheZoneNamesResolvesAndDrawsInk()
+    {
+        const float leastInk = 0.05f;
+        var zone = library.Zones.Values.Single(z => z.Scene == Scene);
+        var face = zone.Terrain.Face!;
+        var references = zone.Props.Select(p => p.Sprite).Concat(zone.Dressing.Select(d => d.Sprite))
+            .Append(zone.StartGate?.Sprite).Append(zone.FinishLine.Sprite).Append(zone.PropShadow).OfType<string>()
+            .Concat(face.Tiles.Append(face.Kerb).Select(id => face.Art + SceneryArt.Separator + id))
+            .Concat(zone.Backdrop.Where(l => l.Art is not null).SelectMany(l => l.Pieces.Select(id => l.Art + SceneryArt.Separator + id)))
+            .ToList();
+        var missing = references.Where(r => SceneryArt.Find(library.Art, r) is null).ToList();
+        Assert.True(missing.Count == 0, "no art for " + string.Join(", ", missing));
+        Assert.True(zone.Backdrop.Count(l => l.Art is not null && !l.Sky) >= 3, "at least three rows of scenery");
+
+        var blank = new List<string>();
+        foreach (var file in ZoneBuilder.SceneryFiles(zone).Distinct(StringComparer.Ordinal))
+        {
+            foreach (var sprite in SceneryArt.Atlas(library.Art.PathOf(file)).Sprites)
+            {
+                if (Ink(sprite) < leastInk)
+                    blank.Add(file + SceneryArt.Separator + sprite.Name);
+            }
+        }
+
+        Assert.True(blank.Count == 0, "nearly blank: " + string.Join(", ", blank));
+    }
+
     /// <summary>The drawn face covers exactly what the collider holds, the sea cave under the headland included.</summary>
     [Fact]
     public void TheTerrainMeshMatchesTheColliderIncludingTheCave()
@@ -293,6 +322,25 @@ public sealed class PirateBayContentTests : IDisposable
     }
 
     private static float Cross(Vector2 u, Vector2 v) => u.X * v.Y - u.Y * v.X;
+
+    /// <summary>Share of the sprite's texels an eighth opaque or more.</summary>
+    private static float Ink(Sprite sprite)
+    {
+        const int inkAlpha = 32;
+        var texture = sprite.Page.Texture;
+        int x0 = (int)sprite.Rect.X, y0 = (int)sprite.Rect.Y, w = (int)sprite.Rect.Width, h = (int)sprite.Rect.Height;
+        var inked = 0;
+        for (var y = y0; y < y0 + h; y++)
+        {
+            for (var x = x0; x < x0 + w; x++)
+            {
+                if (texture.Pixels[((y * texture.Width) + x) * 4 + 3] >= inkAlpha)
+                    inked++;
+            }
+        }
+
+        return inked / (float)Math.Max(1, w * h);
+    }
 
     private sealed class VectorTolerance(float tolerance) : IEqualityComparer<Vector2>
     {
