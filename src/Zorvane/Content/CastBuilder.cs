@@ -55,6 +55,9 @@ public static partial class CastBuilder
         if (cast.FlightStyle is { } style)
             Flight.Build(root, rig, style, cast.FlightHumanoid ?? false, cast.Art ?? string.Empty, library.Art);
 
+        if (cast.Hazard is { } hazard)
+            Hazard(root, hazard);
+
         if (cast.Weapon is { } weaponName && library.Weapons.TryGetValue(weaponName, out var weapon))
             WeaponBuilder.Build(weapon, weaponName, skeleton.WeaponHolder.Transform, library);
     }

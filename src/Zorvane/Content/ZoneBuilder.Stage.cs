@@ -167,13 +167,17 @@ public static partial class ZoneBuilder
     {
         var prop = new SceneObject(data.Name) { Layer = data.Solid ? CastBuilder.TerrainLayer : 0 };
         prop.Transform.Position = new Vector3(data.Position[0], data.Position[1], 0);
+        Group(prop, data);
         var size = new Vector2(data.Size[0], data.Size[1]);
         if (data.Solid)
             prop.AddComponent<BoxCollider>().Size = size;
         var child = new SceneObject(data.Art, prop.Transform);
         if (data.Face is { } face && FacedProp(child, face, prop.Transform.Position, size, art))
             return;
-        if (SceneryArt.Find(art, data.Sprite) is { } sprite)
+        var sprite = SceneryArt.Find(art, data.Sprite);
+        if (sprite is not null && data.Mesh)
+            MeshArt(child, sprite, size);
+        else if (sprite is not null)
             Stretched(child, sprite, size);
         else
             Panel(child, size, Color.FromHex(data.Colour));

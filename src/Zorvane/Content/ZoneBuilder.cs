@@ -72,7 +72,11 @@ public static partial class ZoneBuilder
             .Distinct(StringComparer.Ordinal).Select(c => (Template?)library.Template(c)).ToArray();
 
         foreach (var enemy in zone.Enemies)
-            library.Template(enemy.Cast).Instantiate(new Vector3(enemy.X, GroundY(zone.Terrain, enemy.X), 0));
+        {
+            var placed = library.Template(enemy.Cast).Instantiate(new Vector3(enemy.X, GroundY(zone.Terrain, enemy.X), 0));
+            placed.Name = enemy.Name ?? placed.Name;
+        }
+
         directorObject.AddComponent<EncounterTimeline>().Windows = Encounters(zone, library, hero);
         var catalog = hero.GetComponent<LoadoutCatalog>();
         var hud = CityHudBuilder.Build(director, [catalog?.Power, catalog?.StandardCadence, director.Income], library.Art);
@@ -124,7 +128,8 @@ public static partial class ZoneBuilder
         {
             var x = e.Follow ? zone.Hero.X + e.X : e.X;
             var obj = new SceneObject(e.Name);
-            obj.Transform.Position = new Vector3(x, GroundY(zone.Terrain, x), 0);
+            var point = SpawnPoint(e, obj);
+            point.Transform.Position = new Vector3(x, GroundY(zone.Terrain, x), 0);
             var emitter = obj.AddComponent<EncounterEmitter>();
             emitter.Prefab = library.Template(e.Cast);
             emitter.Interval = e.Interval;
@@ -133,7 +138,7 @@ public static partial class ZoneBuilder
             emitter.SingleAlive = e.SingleAlive;
             emitter.FlyingFromRightEdge = e.FlyingFromRightEdge;
             if (e.Follow)
-                obj.AddComponent<EncounterFollower>().Player = hero.Object;
+                point.AddComponent<EncounterFollower>().Player = hero.Object;
             windows.Add(new EncounterTimeline.Window { Emitter = emitter, Open = e.Open, Close = e.Close });
         }
 

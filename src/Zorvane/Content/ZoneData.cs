@@ -148,14 +148,14 @@ public sealed class ZoneGate
 }
 
 /// <summary>An enemy placed on the route.</summary>
-public sealed class ZoneEnemy
+public sealed partial class ZoneEnemy
 {
     public string Cast { get; set; } = string.Empty;
     public float X { get; set; }
 }
 
 /// <summary>An emitter with its window of run time.</summary>
-public sealed class ZoneEncounter
+public sealed partial class ZoneEncounter
 {
     public string Name { get; set; } = "Encounter";
     public string Cast { get; set; } = string.Empty;
