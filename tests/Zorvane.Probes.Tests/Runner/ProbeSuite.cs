@@ -31,7 +31,6 @@ public static class ProbeSuite
         "splash probe fresh", [SplashStartupProbe.InstallFlag], SplashStartupProbe.FolderPrefix + SplashStartupProbe.FreshFolder);
 
     /// <summary>The start-up probe on a seeded mid-campaign save: it opens the fifth zone and continues into the sixth.</summary>
-    /// <remarks>Kept out of <see cref="Passing"/> while the game has no scenes for those zones; run by hand meanwhile.</remarks>
     public static readonly ProbeCase[] SplashSeeded = OnEachSeed(
         "splash probe seeded", [SplashStartupProbe.InstallFlag, SplashStartupProbe.SeededFlag], SplashStartupProbe.FolderPrefix + SplashStartupProbe.SeededFolder);
 
@@ -62,7 +61,7 @@ public static class ProbeSuite
     ];
 
     /// <summary>The scenarios that must pass: the probes' own, and the runner check that proves the chain from end to end.</summary>
-    public static readonly ProbeCase[] Passing = [RunnerChecks["pass"], .. SplashFresh, .. Balance, .. FirstZone, .. CityYardScenarios];
+    public static readonly ProbeCase[] Passing = [RunnerChecks["pass"], .. SplashFresh, .. SplashSeeded, .. Balance, .. FirstZone, .. CityYardScenarios];
 
     private static readonly Lazy<ProbeSchedule> schedule = new(static () =>
         new ProbeSchedule([.. Passing, .. RunnerChecks.Values.Except(Passing), CampaignWithoutSmoke], ProbeSchedule.DefaultParallel, ProbeProcess.Run));
