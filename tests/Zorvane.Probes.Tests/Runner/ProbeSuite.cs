@@ -31,7 +31,7 @@ public static class ProbeSuite
         "splash probe fresh", [SplashStartupProbe.InstallFlag], SplashStartupProbe.FolderPrefix + SplashStartupProbe.FreshFolder);
 
     /// <summary>The start-up probe on a seeded mid-campaign save: it opens the fifth zone and continues into the sixth.</summary>
-    /// <remarks>Kept out of <see cref="Passing"/> while the game has no scenes for those zones; run by hand meanwhile.</remarks>
+    /// <remarks>Not in <see cref="Passing"/>: it can pass only once both zones are authored (<see cref="ZoneAuthored"/>).</remarks>
     public static readonly ProbeCase[] SplashSeeded = OnEachSeed(
         "splash probe seeded", [SplashStartupProbe.InstallFlag, SplashStartupProbe.SeededFlag], SplashStartupProbe.FolderPrefix + SplashStartupProbe.SeededFolder);
 
@@ -65,14 +65,27 @@ public static class ProbeSuite
     public static readonly ProbeCase[] Passing = [RunnerChecks["pass"], .. SplashFresh, .. Balance, .. FirstZone, .. CityYardScenarios];
 
     private static readonly Lazy<ProbeSchedule> schedule = new(static () =>
-        new ProbeSchedule([.. Passing, .. RunnerChecks.Values.Except(Passing), CampaignWithoutSmoke], ProbeSchedule.DefaultParallel, ProbeProcess.Run));
+        new ProbeSchedule([.. Passing, .. SplashSeeded, .. RunnerChecks.Values.Except(Passing), CampaignWithoutSmoke], ProbeSchedule.DefaultParallel, ProbeProcess.Run));
 
     public static Task<ProbeOutcome> OutcomeOf(ProbeCase probe) => schedule.Value.OutcomeOf(probe);
 
-    public static TheoryData<string> PassingNames()
+    public static TheoryData<string> PassingNames() => NamesOf(Passing);
+
+    public static TheoryData<string> SeededNames() => NamesOf(SplashSeeded);
+
+    /// <summary>Whether the program's content authors a zone for the scene, as the program itself would register it.</summary>
+    /// <remarks>Read from the content copied beside the tests, which is the content the program run from here loads.</remarks>
+    public static bool ZoneAuthored(string scene)
+    {
+        var zones = Path.Combine(AppContext.BaseDirectory, "content", "zones");
+        return Directory.Exists(zones) && Directory.EnumerateFiles(zones, "*.yaml").Any(file =>
+            File.ReadLines(file).Any(line => line.Trim() == "scene: " + scene));
+    }
+
+    private static TheoryData<string> NamesOf(ProbeCase[] cases)
     {
         var data = new TheoryData<string>();
-        foreach (var probe in Passing)
+        foreach (var probe in cases)
             data.Add(probe.Name);
         return data;
     }
@@ -85,5 +98,6 @@ public static class ProbeSuite
             ResultsFile = results,
         })];
 
-    public static ProbeCase Named(string name) => Array.Find(Passing, p => p.Name == name) ?? throw new ArgumentException(name);
+    public static ProbeCase Named(string name) =>
+        Array.Find([.. Passing, .. SplashSeeded], p => p.Name == name) ?? throw new ArgumentException(name);
 }
