@@ -31,7 +31,7 @@ public static class ProbeSuite
         "splash probe fresh", [SplashStartupProbe.InstallFlag], SplashStartupProbe.FolderPrefix + SplashStartupProbe.FreshFolder);
 
     /// <summary>The start-up probe on a seeded mid-campaign save: it opens the fifth zone and continues into the sixth.</summary>
-    /// <remarks>Not in <see cref="Passing"/>: it can pass only once both zones are authored (<see cref="ZoneAuthored"/>).</remarks>
+    /// <remarks>Not in <see cref="Passing"/>: it can pass only once the fifth zone is authored (<see cref="ZoneAuthored"/>).</remarks>
     public static readonly ProbeCase[] SplashSeeded = OnEachSeed(
         "splash probe seeded", [SplashStartupProbe.InstallFlag, SplashStartupProbe.SeededFlag], SplashStartupProbe.FolderPrefix + SplashStartupProbe.SeededFolder);
 
