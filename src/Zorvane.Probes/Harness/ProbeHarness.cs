@@ -200,11 +200,22 @@ public abstract partial class ProbeHarness : Component
 
         Engine.Log.MessageReceived -= Log;
         watchdog?.Dispose();
-        if (!ended)
-            Check(false, UnfinishedLabel);
-        else if (!Recipe.RewritesResultsOnEveryCheck && checks.Count > 0)
-            WriteResults();
-        App.Quit(ExitCode);
+        var recorded = true;
+        try
+        {
+            if (!ended)
+                Check(false, UnfinishedLabel);
+            else if (!Recipe.RewritesResultsOnEveryCheck && checks.Count > 0)
+                WriteResults();
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            // The watchdogs are gone now, so a results file that cannot be written must not keep the process alive.
+            recorded = false;
+            Console.Error.WriteLine("error: the results could not be written: " + e.Message);
+        }
+
+        App.Quit(recorded ? ExitCode : 1);
     }
 
     /// <summary>Called by the watchdog's thread when the real-time limit passes with the probe still at work.</summary>
@@ -216,7 +227,16 @@ public abstract partial class ProbeHarness : Component
             if (!watching)
                 return false;
             checks.Add(FailWord + " " + label);
-            WriteResults();
+            try
+            {
+                WriteResults();
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+                // The process ends as failed all the same.
+                Console.Error.WriteLine("error: the results could not be written: " + e.Message);
+            }
+
             return true;
         }
     }

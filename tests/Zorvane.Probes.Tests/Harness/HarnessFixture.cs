@@ -49,13 +49,18 @@ internal sealed class HarnessFixture : IDisposable
 
         public bool Release { get; set; }
 
+        /// <summary>Makes the held scenario throw instead of ending.</summary>
+        public bool Throw { get; set; }
+
         public override ProbeRecipe Recipe => recipe;
 
         protected override ProbeScenario ChooseScenario() => new("Logs/ProbeHarnessTests", Hold);
 
         private IEnumerator<Wait> Hold()
         {
-            yield return Wait.Until(() => Release);
+            yield return Wait.Until(() => Release || Throw);
+            if (Throw)
+                throw new InvalidOperationException("Held scenario threw");
         }
     }
 }

@@ -101,6 +101,20 @@ public sealed class ProbeHarnessTests
         Assert.Equal(line + "\n", File.ReadAllText(engine.Probe.ResultsPath));
     }
 
+    [Fact]
+    public void AProbeWhoseResultsCannotBeWrittenStillQuitsAsFailed()
+    {
+        using var engine = new HarnessFixture();
+        // A folder gone from under the probe stands for a full disk: every write of the results throws.
+        Directory.Delete(engine.Probe.Folder, recursive: true);
+
+        engine.Probe.Throw = true;
+        engine.Runtime.Frame();
+
+        Assert.True(App.QuitRequested);
+        Assert.Equal(1, App.ExitCode);
+    }
+
     private static void AssertPutBack(HarnessFixture engine)
     {
         Assert.Equal(new Vector3(3, 4, -10), engine.Camera.Transform.Position);

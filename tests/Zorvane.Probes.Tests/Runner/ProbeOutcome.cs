@@ -11,7 +11,8 @@ public sealed record ProbeOutcome(ProbeCase Case, int? ExitCode, IReadOnlyList<s
 
     public IEnumerable<string> FailLines => (Lines ?? []).Where(static l => l.StartsWith(ProbeHarness.FailWord, StringComparison.Ordinal));
 
-    /// <summary>Why the run counts as failed, or none: a non-zero exit, a kill at the time limit, or no results file.</summary>
+    /// <summary>Why the run counts as failed, or none: a non-zero exit, a kill at the time limit, no results file, or a FAIL line.</summary>
+    /// <remarks>A FAIL line fails the run even with exit code 0: a quit asked for by anything else first keeps its own code.</remarks>
     public string? Failure
     {
         get
@@ -19,6 +20,7 @@ public sealed record ProbeOutcome(ProbeCase Case, int? ExitCode, IReadOnlyList<s
             string? why = KilledAtTimeout ? $"still running after {Case.Timeout.TotalSeconds} s and killed"
                 : ExitCode != 0 ? $"exit code {ExitCode}"
                 : Lines is null ? "no " + Case.ResultsFile + " was written"
+                : FailLines.Any() ? "FAIL lines despite exit code 0"
                 : null;
             if (why is null)
                 return null;

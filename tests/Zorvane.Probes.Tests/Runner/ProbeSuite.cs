@@ -68,10 +68,12 @@ public static class ProbeSuite
 
     public static Task<ProbeOutcome> OutcomeOf(ProbeCase probe) => schedule.Value.OutcomeOf(probe);
 
-    public static TheoryData<string> PassingNames()
+    public static TheoryData<string> PassingNames() => NamesOf(Passing);
+
+    private static TheoryData<string> NamesOf(ProbeCase[] cases)
     {
         var data = new TheoryData<string>();
-        foreach (var probe in Passing)
+        foreach (var probe in cases)
             data.Add(probe.Name);
         return data;
     }
@@ -84,5 +86,6 @@ public static class ProbeSuite
             ResultsFile = results,
         })];
 
-    public static ProbeCase Named(string name) => Array.Find(Passing, p => p.Name == name) ?? throw new ArgumentException(name);
+    public static ProbeCase Named(string name) =>
+        Array.Find(Passing, p => p.Name == name) ?? throw new ArgumentException(name);
 }
