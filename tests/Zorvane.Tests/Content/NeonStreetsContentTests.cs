@@ -301,6 +301,52 @@ public sealed class NeonStreetsContentTests : IDisposable
         Assert.True(data.Backdrop.Count(l => l.Art is not null) >= 3, "a sky and at least three rows of scenery");
     }
 
+    /// <summary>
+    /// At every aspect from 9:16 to 21:9, at the start, the middle and the end of the route, each scenery row fills the
+    /// view from edge to edge up to its own gaps, and the farthest row's band reaches below the bottom of the view.
+    /// </summary>
+    [Theory]
+    [InlineData(1080, 1920)]
+    [InlineData(1280, 720)]
+    [InlineData(2520, 1080)]
+    public void BackdropRowsFillTheViewAlongTheWholeRoute(int width, int height)
+    {
+        var data = Data;
+        Screen.SetSize(width, height);
+        try
+        {
+            KnightZone.StopEncounters();
+            foreach (var x in new[] { data.Hero.X, (data.Hero.X + data.Finish) / 2, data.Finish - 1 })
+            {
+                KnightZone.Hero.Transform.Position = new Vector3(x, ZoneBuilder.GroundY(data.Terrain, x) + 0.1f, 0);
+                zone.Frames(90);
+                var camera = Camera.Main!;
+                var half = camera.OrthographicSize * camera.Aspect;
+                float left = camera.Transform.Position.X - half, right = camera.Transform.Position.X + half;
+                Assert.True(camera.Transform.Position.Y - camera.OrthographicSize > data.Backdrop.Single(l => l.Name == "Far towers").Span[0]);
+                foreach (var layer in data.Backdrop.Where(l => l.Art is not null))
+                {
+                    var row = SceneManager.ActiveScene.FindObject(layer.Name)!.GetComponentsInChildren<SpriteRenderer>()
+                        .Select(r => r.Bounds).Where(b => b.Max.X > left && b.Min.X < right).OrderBy(b => b.Min.X).ToList();
+                    var reached = left;
+                    foreach (var piece in row)
+                    {
+                        Assert.True(piece.Min.X - reached <= layer.Gap[1] + 0.01f, $"{layer.Name} has a hole at {reached:F2} with the hero at {x}");
+                        reached = MathF.Max(reached, piece.Max.X);
+                    }
+
+                    Assert.True(right - reached <= layer.Gap[1] + 0.01f, $"{layer.Name} ends in view at {reached:F2} with the hero at {x}");
+                }
+            }
+        }
+        finally
+        {
+            Screen.SetSize(1280, 720);
+        }
+
+        zone.AssertClean();
+    }
+
     private static List<T> FindAll<T>()
         where T : Component
     {
