@@ -169,6 +169,12 @@ public static partial class ZoneBuilder
         prop.Transform.Position = new Vector3(data.Position[0], data.Position[1], 0);
         Group(prop, data);
         var size = new Vector2(data.Size[0], data.Size[1]);
+        if (data.Outline is { Count: >= 3 })
+        {
+            OutlinedProp(prop, new SceneObject(data.Art, prop.Transform), data, art);
+            return;
+        }
+
         if (data.Solid)
             prop.AddComponent<BoxCollider>().Size = size;
         var child = new SceneObject(data.Art, prop.Transform);
