@@ -124,6 +124,34 @@ public sealed class SecretLabContentTests : IDisposable
         Assert.True(supports > 500, $"{supports} supports");
     }
 
+    /// <summary>
+    /// Unarmed, unhurt and alone, as the route check drives it, the hero walks the whole route, up onto the specimen deck
+    /// and over the containment deck on the way.
+    /// </summary>
+    [Fact]
+    public void TheHeroWalksTheWholeRouteOverBothDecks()
+    {
+        var director = KnightZone.Director;
+        var hero = KnightZone.Hero;
+        KnightZone.StopEncounters();
+        foreach (var enemy in KnightZone.Enemies())
+            enemy.Object.SetActive(false);
+        hero.Weapon!.Enabled = false;
+        hero.SetHealth(1000000);
+        director.StartBarrier?.GetComponent<StartGate>()?.Release();
+        director.BeginRun();
+        bool specimen = false, containment = false;
+        zone.Until(() =>
+        {
+            var at = hero.Transform.Position;
+            specimen |= at.X is < -15 and > -21 && at.Y > 0.75f;
+            containment |= at.X is < -35 and > -43 && at.Y > 1.15f;
+            return director.Fraction >= 0.99f;
+        }, 120, "the finish");
+        Assert.True(director.Running && specimen && containment, $"specimen deck {specimen}, containment deck {containment}");
+        zone.AssertClean();
+    }
+
     /// <summary>Eight supply crates, each standing on the ground across its whole foot.</summary>
     [Fact]
     public void EightSupplyCratesStandOnTheGround()
