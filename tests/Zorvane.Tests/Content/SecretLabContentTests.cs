@@ -1,0 +1,397 @@
+using System.Numerics;
+using Zorvane.Engine;
+using Zorvane.Tests.Integration;
+
+namespace Zorvane.Tests;
+
+/// <summary>The tenth and last zone as its content builds it, held to what the campaign's scripted checks expect of the scene.</summary>
+[Collection("Engine")]
+public sealed class SecretLabContentTests : IDisposable
+{
+    private const string Scene = "SecretLab";
+    private const int TerrainMask = 1 << CastBuilder.TerrainLayer;
+
+    private readonly KnightZone zone = new();
+
+    public SecretLabContentTests()
+    {
+        SceneManager.LoadNow(Scene);
+        zone.Runtime.Frame();
+    }
+
+    /// <summary>
+    /// The zone's end clears the engine's resources; the content tests that share one library built their templates
+    /// against them, so the shared sounds, upgrade tracks and combat rules are put back.
+    /// </summary>
+    public void Dispose()
+    {
+        zone.Dispose();
+        var errors = new List<ContentException>();
+        SoundLibrary.Load(Path.Combine(ContentFixture.Folder, "sounds"));
+        UpgradeTrack.RegisterAll(Path.Combine(ContentFixture.Folder, UpgradeTrack.ContentFolder), errors);
+        CombatBalance.Register(Path.Combine(ContentFixture.Folder, CombatBalance.ContentFolder), errors);
+    }
+
+    private ZoneData Data => zone.Library.Zones.Values.Single(z => z.Scene == Scene);
+
+    /// <summary>
+    /// Tenth in the campaign, back at the first research stage, with its own hero and three enemy kinds of its own: the
+    /// heavy alone carries the acid special and the flyer wears a jetpack.
+    /// </summary>
+    [Fact]
+    public void TheZoneNamesItselfAndOnlyItsHeavyCarriesTheAcidSpecial()
+    {
+        var campaign = SceneManager.ActiveScene.Find<CampaignZone>()!;
+        Assert.Equal((10, 0, "SECRET LAB"), (campaign.Number, campaign.ResearchIndex, campaign.Title));
+        Assert.Equal((9, 0), (RunDirector.StageIndex, RunDirector.ResearchStageIndex));
+        Assert.Equal("Agent", campaign.HeroPrefab!.Name);
+
+        var kinds = campaign.EnemyPrefabs!.Select(t => t!).ToList();
+        Assert.True(kinds.Count >= 3);
+        var flyer = Assert.Single(kinds, k => k.Read<ActorRig>()!.Flying);
+        Assert.Equal(FlightPresentation.Jetpack, flyer.Read<CampaignFlightRig>()!.Style);
+        var heavy = Assert.Single(kinds, k => k.Read<CityCharacterRig>()!.Heavy);
+        Assert.NotNull(heavy.Read<LabAcidSpitter>());
+        Assert.All(kinds.Where(k => k != heavy), k => Assert.Null(k.Read<LabAcidSpitter>()));
+
+        // Every figure is drawn from this zone's own art, never another zone's cast recoloured.
+        var casts = Data.Encounters.Select(e => e.Cast).Append(Data.Hero.Cast);
+        Assert.All(casts, c => Assert.StartsWith("characters/secret-lab/", zone.Library.Casts[c].Art));
+    }
+
+    /// <summary>
+    /// The route runs toward -x over steps, ramps and decks; the drawn pavement follows the physics ground at every
+    /// quarter unit from the finish to the hero, and every support under the route is ground the player can see.
+    /// </summary>
+    [Fact]
+    public void TheRouteRunsTowardMinusXAndItsPavementMatchesThePhysicsGround()
+    {
+        var director = KnightZone.Director;
+        var heroX = KnightZone.Hero.Transform.Position.X;
+        var finishX = director.Finish!.Transform.Position.X;
+        Assert.Equal(-1, director.TravelDirection);
+        Assert.Equal(-75, finishX, 3);
+        foreach (var (x, y) in new[] { (-18f, 0.8f), (-22.7f, 0.4f), (-27f, 0f), (-40f, 1.2f), (-60f, 0.4f), (-70f, 0f) })
+            Assert.Equal(y, Ground(x)!.Value, 2);
+
+        var ground = FindAll<CompositeCollider>().First(c => c.Object.Layer == CastBuilder.TerrainLayer);
+        var face = SceneManager.ActiveScene.FindObject(ZoneBuilder.GroundName + "/" + ZoneBuilder.TerrainName)!;
+        var positions = face.GetComponent<MeshRenderer>()!.Mesh!.Positions;
+        var samples = 0;
+        var mismatches = new List<string>();
+        var hits = new List<RaycastHit>();
+        for (var x = finishX + 0.5f; x < heroX; x += 0.25f)
+        {
+            hits.Clear();
+            Physics.Raycast(new Vector2(x, 60), -Vector2.UnitY, 150, TerrainMask, hits);
+            if (hits.Where(h => h.Collider == ground).Select(h => (RaycastHit?)h).FirstOrDefault() is not { } hit)
+                continue;
+            samples++;
+            var mesh = float.NegativeInfinity;
+            for (var k = 0; k + 1 < positions.Length; k += 4)
+            {
+                Vector2 a = face.Transform.TransformPoint(positions[k]), b = face.Transform.TransformPoint(positions[k + 1]);
+                if (x < MathF.Min(a.X, b.X) || x > MathF.Max(a.X, b.X))
+                    continue;
+                var t = a.X == b.X ? 0 : Math.Clamp((x - a.X) / (b.X - a.X), 0, 1);
+                mesh = MathF.Max(mesh, a.Y + (b.Y - a.Y) * t);
+            }
+
+            if (MathF.Abs(mesh - hit.Point.Y) > 0.015f)
+                mismatches.Add($"x={x} mesh={mesh} physics={hit.Point.Y}");
+        }
+
+        Assert.True(samples > 200, $"{samples} samples");
+        Assert.True(mismatches.Count == 0, string.Join("; ", mismatches));
+
+        var supports = 0;
+        for (var x = finishX + 0.5f; x < heroX; x += 0.125f)
+        {
+            hits.Clear();
+            Physics.Raycast(new Vector2(x, 60), -Vector2.UnitY, 150, TerrainMask, hits);
+            var nearest = hits.Where(h => !h.Collider.IsTrigger).OrderBy(h => h.Distance).Select(h => (RaycastHit?)h).FirstOrDefault();
+            if (nearest is not { } support)
+                continue;
+            supports++;
+            // Anything but the ground that holds the route up (the start barrier) must be drawn where it does.
+            var p = support.Point;
+            var drawn = support.Collider == ground || support.Collider.Object.GetComponentsInChildren<SpriteRenderer>().Any(r =>
+                r.Enabled && r.Object.ActiveInHierarchy && r.Bounds.Min.X <= p.X + 0.05f && r.Bounds.Max.X >= p.X - 0.05f
+                && r.Bounds.Min.Y <= p.Y + 0.08f && r.Bounds.Max.Y >= p.Y - 0.08f);
+            Assert.True(drawn, $"{support.Collider.Object.Name} holds the route up unseen at x={x}, y={p.Y}");
+        }
+
+        Assert.True(supports > 500, $"{supports} supports");
+    }
+
+    /// <summary>
+    /// Unarmed, unhurt and alone, as the route check drives it, the hero walks the whole route, up onto the specimen deck
+    /// and over the containment deck on the way.
+    /// </summary>
+    [Fact]
+    public void TheHeroWalksTheWholeRouteOverBothDecks()
+    {
+        var director = KnightZone.Director;
+        var hero = KnightZone.Hero;
+        KnightZone.StopEncounters();
+        foreach (var enemy in KnightZone.Enemies())
+            enemy.Object.SetActive(false);
+        hero.Weapon!.Enabled = false;
+        hero.SetHealth(1000000);
+        director.StartBarrier?.GetComponent<StartGate>()?.Release();
+        director.BeginRun();
+        bool specimen = false, containment = false;
+        zone.Until(() =>
+        {
+            var at = hero.Transform.Position;
+            specimen |= at.X is < -15 and > -21 && at.Y > 0.75f;
+            containment |= at.X is < -35 and > -43 && at.Y > 1.15f;
+            return director.Fraction >= 0.99f;
+        }, 120, "the finish");
+        Assert.True(director.Running && specimen && containment, $"specimen deck {specimen}, containment deck {containment}");
+        zone.AssertClean();
+    }
+
+    /// <summary>Eight supply crates, each standing on the ground across its whole foot.</summary>
+    [Fact]
+    public void EightSupplyCratesStandOnTheGround()
+    {
+        var ground = FindAll<CompositeCollider>().First(c => c.Object.Layer == CastBuilder.TerrainLayer);
+        var crates = FindAll<SpriteRenderer>().Where(r => r.Object.Name == ZoneBuilder.SupplyPropName && r.Object.ActiveInHierarchy).ToList();
+        Assert.Equal(8, crates.Count);
+        var hits = new List<RaycastHit>();
+        foreach (var crate in crates)
+        {
+            var bounds = crate.Bounds;
+            for (var i = -1; i <= 1; i++)
+            {
+                var x = (bounds.Min.X + bounds.Max.X) / 2 + i * 0.98f * (bounds.Max.X - bounds.Min.X) / 2;
+                hits.Clear();
+                Physics.Raycast(new Vector2(x, 60), -Vector2.UnitY, 150, TerrainMask, hits);
+                var hit = hits.Where(h => !h.Collider.IsTrigger).OrderBy(h => h.Distance).First();
+                Assert.True(hit.Collider == ground && MathF.Abs(bounds.Min.Y - hit.Point.Y) < 0.04f, $"crate at {x}: bottom {bounds.Min.Y}, ground {hit.Point.Y}");
+            }
+        }
+    }
+
+    /// <summary>Exactly two ground enemies wait, the scene pays per kill while the reference rules keep drops off, and the first wave spawns within 3.6 s.</summary>
+    [Fact]
+    public void TwoGroundEnemiesWaitAndTheFirstWaveSpawnsAndPaysWithinItsInterval()
+    {
+        var enemies = KnightZone.Enemies();
+        Assert.Equal(2, enemies.Count);
+        Assert.All(enemies, e => Assert.True(!e.Flying && e.ContactAttack, e.Object.Name));
+
+        var director = KnightZone.Director;
+        Assert.True(director.EnemyCoinRewards && director.UsesEnemyCoins);
+        Assert.False(CombatBalance.Drops);
+        var emitters = FindAll<EncounterEmitter>();
+        director.BeginRun();
+        zone.Until(() => emitters.Any(e => e.SpawnCount > 0), 3.6f, "the first spawn");
+        var first = emitters.First(e => e.SpawnCount > 0).Previous!;
+        var before = director.RunCoins;
+        first.TakeHit(100000, new Vector2(first.HeadPosition.X, first.HeadPosition.Y), Vector2.Zero, null, projectile: false, volleyId: 0);
+        zone.Frames(1);
+        Assert.Equal(first.Reward, (int)(director.RunCoins - before));
+        zone.AssertClean();
+    }
+
+    public static TheoryData<string, float, int> Kinds => new()
+    {
+        // cast, health, City Yard reward of the matching kind (thug, bruiser; the flyer between them)
+        { "secret-lab/test-subject", 140, 2 },
+        { "secret-lab/acid-mutant", 360, 6 },
+        { "secret-lab/jetpack-guard", 120, 3 },
+    };
+
+    /// <summary>Rewards follow upgrade prices, which grow 2.7 times a zone, so a lost first run buys the upgrades that win the next.</summary>
+    [Theory]
+    [MemberData(nameof(Kinds))]
+    public void EnemyRewardsFollowTheGrownPrices(string cast, float health, int cityYardReward)
+    {
+        var actor = zone.Library.Template(cast).Read<ActorRig>()!;
+        var growth = MathF.Pow(2.7f, 9);
+        Assert.Equal(health, actor.Health);
+        Assert.InRange(actor.Reward, cityYardReward * growth * 0.95f, cityYardReward * growth * 1.05f);
+    }
+
+    /// <summary>A real acid mutant twelve units from the hero winds up, then spits one glob, within six seconds.</summary>
+    [Fact]
+    public void TheAcidMutantWindsUpThenSpitsAtTheHero()
+    {
+        KnightZone.StopEncounters();
+        foreach (var enemy in KnightZone.Enemies())
+            enemy.Object.SetActive(false);
+        var hero = KnightZone.Hero;
+        hero.MovementLocked = true;
+        hero.SetHealth(1000000);
+        var x = hero.Transform.Position.X + 12;
+        var heavy = zone.Library.Template("secret-lab/acid-mutant").Instantiate(new Vector3(x, ZoneBuilder.GroundY(Data.Terrain, x), 0));
+        // Held in place by its speeds, not by a movement lock, which would keep it from winding up at all.
+        var rig = heavy.GetComponent<ActorRig>()!;
+        (rig.WalkSpeed, rig.RunSpeed) = (0, 0);
+        var spitter = heavy.GetComponent<LabAcidSpitter>()!;
+        KnightZone.Director.BeginRun();
+
+        var warned = false;
+        zone.Until(() => (warned |= spitter.WindingUp) && spitter.Spits > 0, 6, "a spit");
+        Assert.True(warned);
+        Assert.Equal(1, spitter.Spits);
+        Assert.NotNull(SceneManager.ActiveScene.Find<LabAcidGlob>());
+    }
+
+    /// <summary>
+    /// A fresh lab crossbow hits for 40 with one bolt that stops in its first victim and never bounces; the bolt sticks
+    /// in the body it strikes.
+    /// </summary>
+    [Fact]
+    public void TheCrossbowHitsForFortyAndItsBoltSticksInItsVictim()
+    {
+        var weapon = KnightZone.Hero.Weapon!;
+        var profile = weapon.Profile!;
+        Assert.Equal((40f, 1), (profile.HitDamage(0), profile.Pellets));
+        Assert.Equal((true, 1, 0), (profile.StickProjectile, profile.Penetrations, profile.Bounces));
+        Assert.Equal("crossbow-shot", weapon.Sounds!.ShootClip?.Name);
+        var blueprint = ArsenalBuilder.Build(zone.Library)[9]!;
+        Assert.Equal((10, "LAB BOLT CASTER"), (blueprint.Zone, blueprint.DisplayName));
+        Assert.All(blueprint.VisiblePieceRects, r => Assert.True(r.Width > 0.2f && r.Height > 0.2f, r.ToString()));
+
+        KnightZone.StopEncounters();
+        var victim = KnightZone.Enemies()[0];
+        victim.MovementLocked = true;
+        victim.SetHealth(100000);
+        zone.Frames(2);
+        var aim = victim.AimOrigin;
+        ProjectileFlight.Launch(weapon, new Vector3(aim.X - 4, aim.Y, 0), Vector2.UnitX, 0);
+        zone.Seconds(0.12f);
+        Assert.Contains(FindAll<EmbeddedProjectile>(), e => e.Target == victim);
+        Assert.True(victim.CurrentHealth < victim.Health);
+    }
+
+    /// <summary>Every clip of the zone, the crossbow's shot among them, is audible, below clipping and longer than 20 ms.</summary>
+    [Fact]
+    public void EveryClipIsAudible()
+    {
+        var clips = new List<AudioClip?> { KnightZone.Hero.Weapon!.Sounds!.ShootClip };
+        foreach (var kind in SceneManager.ActiveScene.Find<CampaignZone>()!.EnemyPrefabs!)
+        {
+            var set = kind!.Read<CityActorAudio>()!.Sounds!;
+            clips.AddRange(set.Hurt.Concat(set.Death).Concat(set.Footsteps));
+        }
+
+        Assert.All(clips.Distinct(), clip =>
+        {
+            Assert.NotNull(clip);
+            var peak = 0f;
+            foreach (var sample in clip.Samples)
+                peak = MathF.Max(peak, MathF.Abs(sample));
+            Assert.True(peak is > 0.001f and < 0.95f && clip.Length > 0.02f, $"{clip.Name}: peak {peak}, {clip.Length} s");
+        });
+    }
+
+    /// <summary>A bad path, id or colour draws nothing and says nothing, so every scenery piece the zone names must rasterise some ink.</summary>
+    [Fact]
+    public void EverySceneryPieceResolvesAndDrawsInk()
+    {
+        var art = zone.Library.Art;
+        var data = Data;
+        var references = data.Props.Select(p => p.Sprite).Concat(data.Dressing.Select(d => d.Sprite))
+            .Append(data.StartGate?.Sprite).Append(data.FinishLine.Sprite).Append(data.PropShadow).OfType<string>()
+            .Concat(data.Terrain.Face!.Tiles.Append(data.Terrain.Face.Kerb).Select(id => data.Terrain.Face.Art + "#" + id))
+            .ToList();
+        Assert.All(references, r => Assert.StartsWith("secret-lab/", r));
+        var missing = references.Where(r => SceneryArt.Find(art, r) is null).ToList();
+        Assert.True(missing.Count == 0, "no art for " + string.Join(", ", missing));
+
+        Assert.True(data.Backdrop.Count(l => l.Art is not null) >= 3, "a sky and at least three rows of scenery");
+        var blank = new List<string>();
+        foreach (var file in ZoneBuilder.SceneryFiles(data).Distinct())
+        {
+            foreach (var sprite in SceneryArt.Atlas(art.PathOf(file)).Sprites)
+            {
+                if (Ink(sprite) < MinimumInk)
+                    blank.Add(file + "#" + sprite.Name);
+            }
+        }
+
+        Assert.True(blank.Count == 0, "nearly blank: " + string.Join(", ", blank));
+    }
+
+    /// <summary>
+    /// At every aspect from 9:16 to 21:9, at the start, the middle and the end of the route, each scenery row fills the
+    /// view from edge to edge up to its own gaps, and the farthest row's band reaches below the bottom of the view.
+    /// </summary>
+    [Theory]
+    [InlineData(1080, 1920)]
+    [InlineData(1280, 720)]
+    [InlineData(2520, 1080)]
+    public void BackdropRowsFillTheViewAlongTheWholeRoute(int width, int height)
+    {
+        var data = Data;
+        Screen.SetSize(width, height);
+        try
+        {
+            KnightZone.StopEncounters();
+            foreach (var x in new[] { data.Hero.X, (data.Hero.X + data.Finish) / 2, data.Finish - 1 })
+            {
+                KnightZone.Hero.Transform.Position = new Vector3(x, ZoneBuilder.GroundY(data.Terrain, x) + 0.1f, 0);
+                zone.Frames(90);
+                var camera = Camera.Main!;
+                var half = camera.OrthographicSize * camera.Aspect;
+                float left = camera.Transform.Position.X - half, right = camera.Transform.Position.X + half;
+                Assert.True(camera.Transform.Position.Y - camera.OrthographicSize > data.Backdrop.Single(l => l.Name == "Far halls").Span[0]);
+                foreach (var layer in data.Backdrop.Where(l => l.Art is not null))
+                {
+                    var row = SceneManager.ActiveScene.FindObject(layer.Name)!.GetComponentsInChildren<SpriteRenderer>()
+                        .Select(r => r.Bounds).Where(b => b.Max.X > left && b.Min.X < right).OrderBy(b => b.Min.X).ToList();
+                    var reached = left;
+                    foreach (var piece in row)
+                    {
+                        Assert.True(piece.Min.X - reached <= layer.Gap[1] + 0.01f, $"{layer.Name} has a hole at {reached:F2} with the hero at {x}");
+                        reached = MathF.Max(reached, piece.Max.X);
+                    }
+
+                    Assert.True(right - reached <= layer.Gap[1] + 0.01f, $"{layer.Name} ends in view at {reached:F2} with the hero at {x}");
+                }
+            }
+        }
+        finally
+        {
+            Screen.SetSize(1280, 720);
+        }
+
+        zone.AssertClean();
+    }
+
+    private const int InkAlpha = 32;
+    private const float MinimumInk = 0.05f;
+
+    /// <summary>Share of the sprite's texels with some ink, so that a soft shadow counts.</summary>
+    private static float Ink(Sprite sprite)
+    {
+        var texture = sprite.Page.Texture;
+        int x0 = (int)sprite.Rect.X, y0 = (int)sprite.Rect.Y, w = (int)sprite.Rect.Width, h = (int)sprite.Rect.Height;
+        var inked = 0;
+        for (var y = y0; y < y0 + h; y++)
+        {
+            for (var x = x0; x < x0 + w; x++)
+            {
+                if (texture.Pixels[((y * texture.Width) + x) * 4 + 3] >= InkAlpha)
+                    inked++;
+            }
+        }
+
+        return inked / (float)Math.Max(1, w * h);
+    }
+
+    private static List<T> FindAll<T>()
+        where T : Component
+    {
+        var found = new List<T>();
+        SceneManager.ActiveScene.FindAll(found);
+        return found;
+    }
+
+    private static float? Ground(float x) =>
+        Physics.RaycastFirst(new Vector2(x, 35), -Vector2.UnitY, 70, TerrainMask, out var hit) ? hit.Point.Y : null;
+}
