@@ -1,0 +1,67 @@
+using System.Numerics;
+using Zorvane.Engine;
+
+namespace Zorvane;
+
+public static partial class ZoneBuilder
+{
+    /// <summary>Outlined props shade from their colour at the top to this share of it at the foot.</summary>
+    private const float OutlineFootShade = 0.55f;
+
+    /// <summary>
+    /// An outlined prop: a polygon collider and, on its art child, a mesh cut from the same corners, so what is drawn
+    /// is exactly what blocks; with a face, its tiles and kerb are laid over that mesh. False when the prop has no outline.
+    /// </summary>
+    private static bool OutlinedProp(SceneObject prop, ZoneProp data, ContentArt art)
+    {
+        if (data.Outline is not { Count: >= 3 } corners)
+            return false;
+        var outline = corners.Select(p => new Vector2(p[0], p[1])).ToArray();
+        if (data.Solid)
+            prop.AddComponent<PolygonCollider>().Points = outline;
+
+        var child = new SceneObject(data.Art, prop.Transform) { Layer = prop.Layer };
+        var colour = Color.FromHex(data.Colour);
+        var strips = new Mesh();
+        TerrainMesh.Build(strips, outline, colour, Color.Lerp(Color.Black, colour, OutlineFootShade));
+        MeshPiece(child, strips, null, GroundSortingLayer, PropOrder);
+        if (data.Face is { } face)
+            OutlineFace(child, strips, prop.Transform.Position, face, art);
+        return true;
+    }
+
+    /// <summary>The painted tiles and kerb over the outline's strips, laid in world units so they line up with the ground's.</summary>
+    private static void OutlineFace(SceneObject child, Mesh strips, Vector3 origin, ZoneFace face, ContentArt art)
+    {
+        var tiles = face.Tiles.Select(id => SceneryArt.Find(art, face.Art + SceneryArt.Separator + id)).OfType<Sprite>().ToList();
+        var shift = new Vector2(origin.X, origin.Y);
+        var world = new Mesh();
+        var positions = strips.Positions;
+        for (var i = 0; i + 3 < positions.Length; i += 4)
+        {
+            var first = world.AddVertex(positions[i] + shift);
+            for (var k = 1; k < 4; k++)
+                world.AddVertex(positions[i + k] + shift);
+            world.AddTriangle(first, first + 1, first + 2);
+            world.AddTriangle(first, first + 2, first + 3);
+        }
+
+        if (tiles.Count > 0 && tiles.All(t => t.Page == tiles[0].Page))
+        {
+            var mesh = new Mesh();
+            PavementFace.BuildTiles(mesh, world, tiles, Color.FromHex(face.Shade), face.ShadeDepth);
+            var painted = new SceneObject(child.Name + " tiles");
+            MeshPiece(painted, mesh, tiles[0].Page.Texture, GroundSortingLayer, PropOrder + 1);
+            painted.Transform.SetParent(child.Transform, keepWorldPose: true);
+        }
+
+        if (SceneryArt.Find(art, face.Art + SceneryArt.Separator + face.Kerb) is { } kerb)
+        {
+            var edge = new Mesh();
+            PavementFace.BuildKerb(edge, world, kerb);
+            var strip = new SceneObject(child.Name + " kerb");
+            MeshPiece(strip, edge, kerb.Page.Texture, GroundSortingLayer, PropOrder + 2);
+            strip.Transform.SetParent(child.Transform, keepWorldPose: true);
+        }
+    }
+}
