@@ -50,18 +50,18 @@ public static partial class ZoneBuilder
         {
             var mesh = new Mesh();
             PavementFace.BuildTiles(mesh, world, tiles, Color.FromHex(face.Shade), face.ShadeDepth);
-            var painted = new SceneObject(child.Name + " tiles");
+            var painted = new SceneObject(child.Name + " tiles", child.Transform);
+            painted.Transform.Position = Vector3.Zero;
             MeshPiece(painted, mesh, tiles[0].Page.Texture, GroundSortingLayer, PropOrder + 1);
-            painted.Transform.SetParent(child.Transform, keepWorldPose: true);
         }
 
         if (SceneryArt.Find(art, face.Art + SceneryArt.Separator + face.Kerb) is { } kerb)
         {
             var edge = new Mesh();
             PavementFace.BuildKerb(edge, world, kerb);
-            var strip = new SceneObject(child.Name + " kerb");
+            var strip = new SceneObject(child.Name + " kerb", child.Transform);
+            strip.Transform.Position = Vector3.Zero;
             MeshPiece(strip, edge, kerb.Page.Texture, GroundSortingLayer, PropOrder + 2);
-            strip.Transform.SetParent(child.Transform, keepWorldPose: true);
         }
     }
 }
