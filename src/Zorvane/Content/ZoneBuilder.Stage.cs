@@ -168,12 +168,9 @@ public static partial class ZoneBuilder
         var prop = new SceneObject(data.Name) { Layer = data.Solid ? CastBuilder.TerrainLayer : 0 };
         prop.Transform.Position = new Vector3(data.Position[0], data.Position[1], 0);
         Group(prop, data);
-        var size = new Vector2(data.Size[0], data.Size[1]);
-        if (data.Outline is { Count: >= 3 })
-        {
-            OutlinedProp(prop, new SceneObject(data.Art, prop.Transform), data, art);
+        if (OutlinedProp(prop, data, art))
             return;
-        }
+        var size = new Vector2(data.Size[0], data.Size[1]);
 
         if (data.Solid)
             prop.AddComponent<BoxCollider>().Size = size;

@@ -68,7 +68,7 @@ public static partial class ZoneBuilder
         campaign.Title = zone.Title;
         campaign.ResearchIndex = (zone.Number - 1) % CampaignZone.Sources.Length;
         campaign.HeroPrefab = library.Template(zone.Hero.Cast);
-        campaign.EnemyPrefabs = zone.Enemies.Select(e => e.Cast).Concat(zone.Encounters.Select(e => e.Cast))
+        campaign.EnemyPrefabs = zone.LeadTemplates.Concat(zone.Enemies.Select(e => e.Cast)).Concat(zone.Encounters.Select(e => e.Cast))
             .Distinct(StringComparer.Ordinal).Select(c => (Template?)library.Template(c)).ToArray();
 
         foreach (var enemy in zone.Enemies)

@@ -1,7 +1,7 @@
 namespace Zorvane;
 
 /// <summary>A zone as its content file states it: its route, actors, encounters, backdrop and camera.</summary>
-public sealed class ZoneData
+public sealed partial class ZoneData
 {
     /// <summary>The scene name, one of the campaign's.</summary>
     public string Scene { get; set; } = string.Empty;

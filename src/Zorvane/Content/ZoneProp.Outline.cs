@@ -3,8 +3,9 @@ namespace Zorvane;
 public sealed partial class ZoneProp
 {
     /// <summary>
-    /// Corners of a convex obstacle, [x, y] each relative to the prop's position, in place of its box: a ramp, a wedge.
-    /// The collider follows the corners and the art is laid over exactly the same shape.
+    /// Corners of the obstacle's outline, [x, y] each around the prop's position, for a shape a box cannot make (a
+    /// ramp, a flight of stairs, a ramped walkway); it takes the place of <see cref="ZoneProp.Size"/>, and its collider
+    /// and drawn art are both cut from it.
     /// </summary>
     public List<float[]>? Outline { get; set; }
 }

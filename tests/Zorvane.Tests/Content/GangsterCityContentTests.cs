@@ -1,0 +1,265 @@
+using System.Numerics;
+using Zorvane.Engine;
+using Zorvane.Tests.Integration;
+
+namespace Zorvane.Tests;
+
+/// <summary>The seventh zone as its content builds it, held to what the route, flight and combat checks expect of the scene.</summary>
+[Collection("Engine")]
+public sealed class GangsterCityContentTests : IDisposable
+{
+    private const string Scene = "GangsterCity";
+    private const string WalkwayArt = "Gangster concrete walkway";
+    private const int TerrainMask = 1 << CastBuilder.TerrainLayer;
+
+    private readonly KnightZone zone = new();
+
+    public GangsterCityContentTests()
+    {
+        SceneManager.LoadNow(Scene);
+        zone.Frames(1);
+    }
+
+    public void Dispose() => zone.Dispose();
+
+    /// <summary>
+    /// Zone 7 names itself on the HUD and runs toward -x; its two placed enemies are ground walkers; the first flying
+    /// template has a head to aim at, while the first flying wave sends the police drone, drawn without limbs.
+    /// </summary>
+    [Fact]
+    public void TheZoneIsTheSeventhAndItsFirstFlyingWaveIsThePoliceDrone()
+    {
+        var campaign = SceneManager.ActiveScene.Find<CampaignZone>()!;
+        Assert.Equal((7, "GANGSTER CITY"), (campaign.Number, campaign.Title));
+        Assert.Equal(Scene, CampaignZone.Scenes[campaign.Number - 1]);
+        var director = KnightZone.Director;
+        Assert.True(director.Finish!.Transform.Position.X < KnightZone.Hero.Transform.Position.X);
+        Assert.Equal(-1, director.TravelDirection);
+
+        var enemies = KnightZone.Enemies();
+        Assert.Equal(2, enemies.Count);
+        Assert.All(enemies, e => Assert.True(!e.Flying && e.ContactAttack, e.Object.Name));
+
+        var templates = campaign.EnemyPrefabs.Select(t => t!.Read<ActorRig>()!).ToList();
+        Assert.False(templates[0].Flying);
+        var flyer = campaign.EnemyPrefabs.First(t => t!.Read<ActorRig>()!.Flying)!;
+        Assert.Equal(FlightPresentation.Jetpack, flyer.Read<CampaignFlightRig>()!.Style);
+
+        var emitters = new List<EncounterEmitter>();
+        SceneManager.ActiveScene.FindAll(emitters);
+        var drone = emitters.First(e => e.Prefab is { } p && p.Read<ActorRig>()!.Flying).Prefab!.Read<CampaignFlightRig>()!;
+        Assert.Equal(FlightPresentation.Drone, drone.Style);
+        Assert.False(drone.Humanoid);
+        Assert.Empty(drone.Accessories);
+        zone.AssertClean();
+    }
+
+    /// <summary>
+    /// Three crossing walkways and the exit stairs: polygon colliders on the terrain layer named "dino_…" or "stairs_0",
+    /// each drawn by a concrete child whose mesh covers exactly what is solid, on the route check's own grid.
+    /// </summary>
+    [Fact]
+    public void TheWalkwaysAndStairsAreDrawnExactlyOverTheirColliders()
+    {
+        var polygons = new List<PolygonCollider>();
+        SceneManager.ActiveScene.FindAll(polygons);
+        var obstacles = polygons.Where(p => p.Enabled && !p.IsTrigger && p.Object.Layer == CastBuilder.TerrainLayer
+            && (p.Object.Name.StartsWith("dino_", StringComparison.Ordinal) || p.Object.Name == "stairs_0")).ToList();
+        Assert.Equal(4, obstacles.Count);
+        foreach (var obstacle in obstacles)
+        {
+            var art = obstacle.Transform.Find(WalkwayArt)?.Object.GetComponent<MeshRenderer>();
+            Assert.True(art is { Enabled: true, Mesh.Indices.Length: > 0 }, obstacle.Object.Name);
+            var bounds = obstacle.Bounds;
+            int points = 0, mismatches = 0;
+            for (var x = bounds.Min.X - 0.137f; x < bounds.Max.X + 0.15f; x += 0.113f)
+            {
+                for (var y = bounds.Min.Y - 0.131f; y < bounds.Max.Y + 0.15f; y += 0.127f)
+                {
+                    points++;
+                    var local = art!.Transform.InverseTransformPoint(new Vector2(x, y));
+                    if (obstacle.OverlapPoint(new Vector2(x, y)) != Inside(art.Mesh!, new Vector2(local.X, local.Y)))
+                        mismatches++;
+                }
+            }
+
+            Assert.True(mismatches == 0, $"{obstacle.Object.Name}: {mismatches} of {points} points differ");
+        }
+    }
+
+    /// <summary>The drawn pavement follows the ground collider at every sample from the finish to the hero, more than 200 of them.</summary>
+    [Fact]
+    public void ThePavementFacesFollowTheGroundColliderAlongTheRoute()
+    {
+        var faces = SceneManager.ActiveScene.FindObject(ZoneBuilder.GroundName + "/" + ZoneBuilder.TerrainName)!;
+        var positions = faces.GetComponent<MeshRenderer>()!.Mesh!.Positions.ToArray();
+        var ground = SceneManager.ActiveScene.Find<CompositeCollider>()!;
+        var samples = 0;
+        var hits = new List<RaycastHit>();
+        for (var x = KnightZone.Director.Finish!.Transform.Position.X + 0.5f; x < KnightZone.Hero.Transform.Position.X; x += 0.25f)
+        {
+            hits.Clear();
+            Physics.Raycast(new Vector2(x, 6), -Vector2.UnitY, 40, TerrainMask, hits);
+            if (hits.Where(h => h.Collider == ground).OrderBy(h => h.Distance).FirstOrDefault() is not { Collider: not null } hit)
+                continue;
+            samples++;
+            var mesh = float.NegativeInfinity;
+            for (var q = 0; q + 3 < positions.Length; q += 4)
+            {
+                Vector2 a = Flat(faces.Transform.TransformPoint(new Vector3(positions[q], 0))), b = Flat(faces.Transform.TransformPoint(new Vector3(positions[q + 1], 0)));
+                if (x < MathF.Min(a.X, b.X) || x > MathF.Max(a.X, b.X))
+                    continue;
+                var t = a.X == b.X ? 0 : Math.Clamp((x - a.X) / (b.X - a.X), 0, 1);
+                mesh = MathF.Max(mesh, a.Y + (b.Y - a.Y) * t);
+            }
+
+            Assert.True(MathF.Abs(mesh - hit.Point.Y) <= 0.015f, $"x={x}: mesh {mesh}, ground {hit.Point.Y}");
+        }
+
+        Assert.True(samples > 200, $"{samples} samples");
+    }
+
+    /// <summary>
+    /// Unarmed, unhurt and alone, as the route check drives it, the hero walks the whole route within a minute of run
+    /// time, over the top of each walkway and the stairs on the way.
+    /// </summary>
+    [Fact]
+    public void TheHeroWalksTheWholeRouteOverEveryWalkwayAndTheStairs()
+    {
+        var director = KnightZone.Director;
+        var hero = KnightZone.Hero;
+        KnightZone.StopEncounters();
+        foreach (var enemy in KnightZone.Enemies())
+            enemy.Object.SetActive(false);
+        hero.Weapon!.Enabled = false;
+        hero.SetHealth(1000000);
+        director.StartBarrier?.GetComponent<StartGate>()?.Release();
+        director.BeginRun();
+        // The walkways stand at -17, -29 and -41 and the stairs at -54: the nearest of them names the one climbed.
+        float[] obstacles = [-17, -29, -41, -54];
+        var tops = new HashSet<float>();
+        zone.Until(() =>
+        {
+            var at = hero.Transform.Position;
+            if (at.Y > 0.4f && at.X > director.Finish!.Transform.Position.X)
+                tops.Add(obstacles.MinBy(o => MathF.Abs(o - at.X)));
+            return director.Fraction >= 0.99f;
+        }, 60, "the finish");
+        Assert.True(director.Running);
+        Assert.Equal(4, tops.Count);
+        zone.AssertClean();
+    }
+
+    /// <summary>The native trench gun: five pellets of 8 fresh, three shells loaded one at a time, pumped between shots, with its own shot.</summary>
+    [Fact]
+    public void TheHeroCarriesAThreeShellTrenchGunOfFivePelletsOfEight()
+    {
+        var weapon = KnightZone.Hero.Weapon!;
+        var profile = weapon.Profile!;
+        Assert.Equal((8, 5, 3), (profile.HitDamage(0), profile.Pellets, profile.MagazineSize));
+        Assert.Equal((1, 2), (profile.ReloadStyle, profile.CycleStyle));
+        var sounds = weapon.Sounds!;
+        Assert.Equal("trench-gun-shot", sounds.ShootClip?.Name);
+        Assert.All(new[] { sounds.ShootClip, sounds.PullForendClip, sounds.PushForendClip, sounds.InsertShellClip }, clip =>
+        {
+            Assert.NotNull(clip);
+            var peak = 0f;
+            foreach (var sample in clip.Samples)
+                peak = MathF.Max(peak, MathF.Abs(sample));
+            Assert.True(peak is > 0.001f and < 0.95f && clip.Length > 0.02f, $"{clip.Name}: peak {peak}, {clip.Length} s");
+        });
+    }
+
+    /// <summary>The run pays per kill while the reference combat rules keep drops off, and a wave's first enemy comes within 3.6 s.</summary>
+    [Fact]
+    public void TheFirstEnemyOfTheWavesComesWithinItsIntervalAndItsKillPaysTheRun()
+    {
+        var director = KnightZone.Director;
+        Assert.True(director.EnemyCoinRewards && director.UsesEnemyCoins);
+        Assert.False(CombatBalance.Drops);
+
+        var emitters = new List<EncounterEmitter>();
+        SceneManager.ActiveScene.FindAll(emitters);
+        director.BeginRun();
+        zone.Until(() => emitters.Any(e => e.SpawnCount > 0), 3.6f, "the first spawn");
+        var first = emitters.First(e => e.SpawnCount > 0).Previous!;
+        var before = director.RunCoins;
+        first.TakeHit(100000, new Vector2(first.HeadPosition.X, first.HeadPosition.Y), Vector2.Zero, null, projectile: false, volleyId: 0);
+        zone.Frames(1);
+        Assert.True(first.Reward > 0);
+        Assert.Equal(first.Reward, (int)(director.RunCoins - before));
+    }
+
+    /// <summary>The next weapon's five pieces wait at the fifths of the way to the finish, 1.5 above the floor and clear of the walkways and the stairs.</summary>
+    [Fact]
+    public void FiveWeaponPiecesWaitAtTheFifthsOfTheRouteOnTheFloor()
+    {
+        float heroX = KnightZone.Hero.Transform.Position.X, finishX = KnightZone.Director.Finish!.Transform.Position.X;
+        for (var i = 1; i <= ZoneBuilder.WeaponPieceCount; i++)
+        {
+            var at = SceneManager.ActiveScene.FindObject(ZoneBuilder.WeaponPartPointsName + "/Weapon part point " + i)!.Transform.Position;
+            Assert.Equal(heroX + (finishX - heroX) * i / ZoneBuilder.WeaponPieceCount, at.X, 3);
+            Assert.True(Physics.RaycastFirst(new Vector2(at.X, 35), -Vector2.UnitY, 70, TerrainMask, out var hit));
+            Assert.Equal(hit.Point.Y + ZoneBuilder.WeaponPieceHeight, at.Y, 3);
+            Assert.Equal(0, hit.Point.Y, 3);
+        }
+    }
+
+    /// <summary>
+    /// Every scenery piece the zone names resolves, and wherever the camera stands on the route (start, middle, last
+    /// stretch) each scenery row reaches from edge to edge of the view, up to its own gaps.
+    /// </summary>
+    [Fact]
+    public void EveryScenePieceResolvesAndEachBackdropRowFillsTheViewAlongTheRoute()
+    {
+        var data = zone.Library.Zones.Values.Single(z => z.Scene == Scene);
+        var references = data.Props.Select(p => p.Face is { } f ? f.Art + "#" + f.Tiles[0] : p.Sprite).Concat(data.Dressing.Select(d => d.Sprite))
+            .Append(data.StartGate?.Sprite).Append(data.FinishLine.Sprite).Append(data.PropShadow).OfType<string>()
+            .Concat(data.Terrain.Face!.Tiles.Append(data.Terrain.Face.Kerb).Select(id => data.Terrain.Face.Art + "#" + id)).ToList();
+        Assert.True(references.All(r => SceneryArt.Find(zone.Library.Art, r) is not null), string.Join(", ", references.Where(r => SceneryArt.Find(zone.Library.Art, r) is null)));
+        Assert.True(data.Backdrop.Count(l => l.Art is not null) >= 3);
+
+        KnightZone.StopEncounters();
+        foreach (var x in new[] { data.Hero.X, (data.Hero.X + data.Finish) / 2, data.Finish - 1 })
+        {
+            KnightZone.Hero.Transform.Position = new Vector3(x, ZoneBuilder.GroundY(data.Terrain, x) + 0.1f, 0);
+            zone.Frames(90);
+            var camera = Camera.Main!;
+            var half = camera.OrthographicSize * camera.Aspect;
+            float left = camera.Transform.Position.X - half, right = camera.Transform.Position.X + half;
+            foreach (var layer in data.Backdrop.Where(l => l.Art is not null))
+            {
+                var row = SceneManager.ActiveScene.FindObject(layer.Name)!.GetComponentsInChildren<SpriteRenderer>()
+                    .Select(r => r.Bounds).Where(b => b.Max.X > left && b.Min.X < right).OrderBy(b => b.Min.X).ToList();
+                var reached = left;
+                foreach (var piece in row)
+                {
+                    Assert.True(piece.Min.X - reached <= layer.Gap[1] + 0.01f, $"{layer.Name} has a hole at {reached:F2} with the hero at {x}");
+                    reached = MathF.Max(reached, piece.Max.X);
+                }
+
+                Assert.True(right - reached <= layer.Gap[1] + 0.01f, $"{layer.Name} ends in view at {reached:F2} with the hero at {x}");
+            }
+        }
+    }
+
+    /// <summary>Whether the point lies inside one of the mesh's triangles, edges included.</summary>
+    private static bool Inside(Mesh mesh, Vector2 p)
+    {
+        var positions = mesh.Positions;
+        var indices = mesh.Indices;
+        for (var i = 0; i + 2 < indices.Length; i += 3)
+        {
+            Vector2 a = positions[indices[i]], b = positions[indices[i + 1]], c = positions[indices[i + 2]];
+            float d1 = Cross(a, b, p), d2 = Cross(b, c, p), d3 = Cross(c, a, p);
+            if (!((d1 < 0 || d2 < 0 || d3 < 0) && (d1 > 0 || d2 > 0 || d3 > 0)))
+                return true;
+        }
+
+        return false;
+    }
+
+    private static float Cross(Vector2 a, Vector2 b, Vector2 p) => (b.X - a.X) * (p.Y - a.Y) - (b.Y - a.Y) * (p.X - a.X);
+
+    private static Vector2 Flat(Vector3 p) => new(p.X, p.Y);
+}
