@@ -184,17 +184,19 @@ public sealed class CursedCarnivalContentTests : IDisposable
 
     /// <summary>
     /// The balloon clown is the first balloon flyer among the zone's templates: seated hanging legs, balloons shifted
-    /// left and up and carrying their own strings; spawned high behind the hero it comes down to it without its body
-    /// ever cutting into the ground.
+    /// left and up and carrying their own strings. Dropped deep under the ground anywhere on the route it comes back
+    /// out, and flown the whole route to the hero its body never comes closer to the ground than its clearance.
     /// </summary>
     [Fact]
-    public void TheBalloonClownSitsUnderItsBalloonsAndFliesToTheHeroClearOfTheGround()
+    public void TheBalloonClownSitsUnderItsBalloonsAndFliesTheRouteClearOfTheGround()
     {
+        const int pelvis = 3;
         var template = SceneManager.ActiveScene.Find<CampaignZone>()!.EnemyPrefabs
             .First(t => t?.Read<CampaignFlightRig>()?.Style == FlightPresentation.Balloons)!;
         var hero = Director.Player!;
         hero.SetHealth(1000000);
         hero.MovementLocked = true;
+        hero.Weapon!.Enabled = false;
         SceneManager.ActiveScene.Find<EncounterTimeline>()!.Enabled = false;
         foreach (var enemy in ActorRig.Active.Where(a => !a.PlayerControlled).ToList())
             enemy.Object.SetActive(false);
@@ -203,6 +205,8 @@ public sealed class CursedCarnivalContentTests : IDisposable
         obj.SetActive(true);
         if (obj.GetComponent<ContactStrike>() is { } strike)
             strike.Enabled = false;
+        var flyer = obj.GetComponent<ActorRig>()!;
+        flyer.MovementLocked = true;
         save.Runtime.Frame();
         var rig = obj.GetComponent<CityCharacterRig>()!;
         var flight = obj.GetComponent<CampaignFlightRig>()!;
@@ -214,18 +218,46 @@ public sealed class CursedCarnivalContentTests : IDisposable
         Assert.All(tethers.Ropes, r => Assert.False(r!.Enabled));
         Assert.Equal(3, tethers.Balloons.Length);
         Assert.True(Vector2.DistanceSquared(flight.BalloonOffset, new Vector2(-0.4f, 0.45f)) < 1e-10f);
+        Assert.True(motor.Enabled);
 
+        float finishX = Director.Finish!.Transform.Position.X, heroX = hero.Transform.Position.X;
+        float left = MathF.Min(finishX, heroX) + 2, right = MathF.Max(finishX, heroX) - 2;
         Director.BeginRun();
-        var lowest = float.PositiveInfinity;
-        save.Runtime.RunUntil(() =>
+        var below = new Clearance(motor);
+        for (var x = left; x <= right; x += 0.5f)
         {
-            var body = motor.BodyBounds();
-            if (motor.TerrainTop(body.Min.X, body.Max.X, out var top))
-                lowest = MathF.Min(lowest, body.Min.Y - top);
-            return MathF.Abs(obj.Transform.Position.X - hero.Transform.Position.X) < 1;
-        }, 20 * 60);
-        Assert.True(MathF.Abs(obj.Transform.Position.X - hero.Transform.Position.X) < 1, $"flyer at {obj.Transform.Position.X}, hero at {hero.Transform.Position.X}");
-        Assert.True(lowest > 0, $"the body dipped {lowest} into the ground");
+            obj.Transform.Position = new Vector3(x, -15, 0);
+            Physics.SyncTransforms();
+            save.Runtime.Frame();
+            below.Sample();
+        }
+
+        Assert.True(below.Samples > 500 && below.Intersections == 0, "below ground: " + below);
+
+        obj.Transform.Position = new Vector3(right, 2, 0);
+        hero.Transform.Position = new Vector3(left, -5, 0);
+        Director.Enabled = false;
+        flyer.MovementLocked = false;
+        Physics.SyncTransforms();
+        var from = obj.Transform.Position.X;
+        var flown = new Clearance(motor);
+        Time.TimeScale = 4;
+        try
+        {
+            save.Runtime.RunUntil(() =>
+            {
+                flown.Sample();
+                return MathF.Abs(flyer.Bones[pelvis]!.Transform.Position.X - hero.Bones[pelvis]!.Transform.Position.X) <= 0.35f;
+            }, 60 * 60);
+        }
+        finally
+        {
+            Time.TimeScale = 1;
+        }
+
+        var gap = MathF.Abs(flyer.Bones[pelvis]!.Transform.Position.X - hero.Bones[pelvis]!.Transform.Position.X);
+        Assert.True(gap <= 0.35f && from - obj.Transform.Position.X > right - left - 5, $"flyer stopped at {obj.Transform.Position.X}, {gap} from the hero");
+        Assert.True(flown.Samples > 500 && flown.Intersections == 0, "in flight: " + flown);
     }
 
     /// <summary>With the enemies away, the hero backs over both platforms, the stage and the bandstand to the finish.</summary>
@@ -316,5 +348,37 @@ public sealed class CursedCarnivalContentTests : IDisposable
         }
 
         return inked / (float)Math.Max(1, w * h);
+    }
+
+    /// <summary>Gap between the flyer's drawn body and the ground under it, on eleven rays across the body.</summary>
+    private sealed class Clearance(BalloonFlightMotor motor)
+    {
+        private readonly List<RaycastHit> hits = [];
+
+        public int Samples { get; private set; }
+        public int Intersections { get; private set; }
+        public float Minimum { get; private set; } = float.PositiveInfinity;
+        public string? First { get; private set; }
+
+        public void Sample()
+        {
+            var b = motor.BodyBounds();
+            var least = motor.AirClearance * MathF.Abs(motor.Transform.Scale.Y) - 0.015f;
+            for (var i = 0; i <= 10; i++)
+            {
+                hits.Clear();
+                Physics.Raycast(new Vector2(b.Min.X + (b.Max.X - b.Min.X) * i / 10, 100), -Vector2.UnitY, 200, TerrainMask, hits);
+                if (hits.Where(h => !h.Collider!.IsTrigger).OrderBy(h => h.Distance).FirstOrDefault() is not { Collider: not null } hit)
+                    continue;
+                Samples++;
+                var clearance = b.Min.Y - hit.Point.Y;
+                Minimum = MathF.Min(Minimum, clearance);
+                Intersections += clearance < least ? 1 : 0;
+                if (clearance < least && First is null)
+                    First = $"sample {Samples} at x {b.Min.X:F2}..{b.Max.X:F2}, bottom {b.Min.Y:F3}, ground {hit.Point.Y:F3}";
+            }
+        }
+
+        public override string ToString() => $"{Samples} samples, {Intersections} intersections, minimum {Minimum:F3}; first {First}";
     }
 }
