@@ -286,6 +286,41 @@ public sealed class CursedCarnivalContentTests : IDisposable
         Assert.True(Director.Fraction >= 0.99f, $"stopped at {Director.Fraction:F3}, x {hero.Transform.Position.X:F2}");
     }
 
+    /// <summary>With the real waves chasing, an unarmed, unkillable hero still reaches the finish and meets all three kinds of enemy on the way.</summary>
+    [Fact]
+    public void AFullRunMeetsAllThreeKindsAndReachesTheFinish()
+    {
+        const float battleScale = 4;
+        var hero = Director.Player!;
+        hero.SetHealth(1000000);
+        hero.Weapon!.Enabled = false;
+        hero.AimOffset = new Vector2(8, 8);
+        Director.BeginRun();
+        Director.StartBarrier?.GetComponent<StartGate>()?.Release();
+        var roles = new HashSet<string>(StringComparer.Ordinal);
+        Time.TimeScale = battleScale;
+        try
+        {
+            save.Runtime.RunUntil(() =>
+            {
+                foreach (var actor in ActorRig.Active)
+                {
+                    if (actor.Exists() && !actor.PlayerControlled && actor.GetComponent<CityCharacterRig>() is { } rig)
+                        roles.Add(rig.Role);
+                }
+
+                return !Director.Running || Director.Fraction >= 0.99f;
+            }, 60 * 60);
+        }
+        finally
+        {
+            Time.TimeScale = 1;
+        }
+
+        Assert.True(Director.Fraction >= 0.99f, $"stopped at {Director.Fraction:F3}, x {hero.Transform.Position.X:F2}");
+        Assert.Equal(["Balloon clown", "Clown", "Strongman"], roles.Order(StringComparer.Ordinal));
+    }
+
     /// <summary>A real run sends its first enemy within 3.6 s, and the next weapon's five pieces wait at the fifths of the route.</summary>
     [Fact]
     public void TheWavesStartAtOnceAndFiveWeaponPiecesWaitAtTheFifths()
