@@ -54,6 +54,8 @@ public static partial class CastBuilder
             Charge(root, charge);
         if (cast.FlightStyle is { } style)
             Flight.Build(root, rig, style, cast.FlightHumanoid ?? false, cast.Art ?? string.Empty, library.Art);
+        if (cast.Balloons is { } balloons)
+            BalloonRig.Build(root, rig, balloons);
 
         if (cast.Hazard is { } hazard)
             Hazard(root, hazard);
