@@ -12,6 +12,13 @@ internal sealed class InputEcho : Component
 {
     private static readonly Key[] keys = Enum.GetValues<Key>();
     private static readonly MouseButton[] buttons = Enum.GetValues<MouseButton>();
+    /// <summary>
+    /// Frames run before "ready": the first second of a process builds its caches and starts the game's services, and a
+    /// frame then can take long enough for several input steps to arrive in one frame, which would merge a drag.
+    /// </summary>
+    private const int SettleFrames = 60;
+
+    private int frames;
     private bool announced;
     private Vector2 lastDrag;
 
@@ -21,7 +28,7 @@ internal sealed class InputEcho : Component
 
     protected override void Tick()
     {
-        if (!announced)
+        if (!announced && ++frames >= SettleFrames)
         {
             announced = true;
             Say($"ready {Screen.Width} {Screen.Height}");
