@@ -209,19 +209,7 @@ public sealed class RomanArenaContentTests : IDisposable
             var camera = Camera.Main!;
             var half = camera.OrthographicSize * camera.Aspect;
             float left = camera.Transform.Position.X - half, right = camera.Transform.Position.X + half;
-            foreach (var layer in data.Backdrop.Where(l => l.Art is not null))
-            {
-                var row = SceneManager.ActiveScene.FindObject(layer.Name)!.GetComponentsInChildren<SpriteRenderer>()
-                    .Select(r => r.Bounds).Where(b => b.Max.X > left && b.Min.X < right).OrderBy(b => b.Min.X).ToList();
-                var reached = left;
-                foreach (var piece in row)
-                {
-                    Assert.True(piece.Min.X - reached <= layer.Gap[1] + 0.01f, $"{layer.Name} has a hole at {reached:F2} with the hero at {x}");
-                    reached = MathF.Max(reached, piece.Max.X);
-                }
-
-                Assert.True(right - reached <= layer.Gap[1] + 0.01f, $"{layer.Name} ends in view at {reached:F2} with the hero at {x}");
-            }
+            SceneryRows.AssertFillView(data, left, right, x);
         }
     }
 

@@ -340,19 +340,7 @@ public sealed class SecretLabContentTests : IDisposable
                 var half = camera.OrthographicSize * camera.Aspect;
                 float left = camera.Transform.Position.X - half, right = camera.Transform.Position.X + half;
                 Assert.True(camera.Transform.Position.Y - camera.OrthographicSize > data.Backdrop.Single(l => l.Name == "Far halls").Span[0]);
-                foreach (var layer in data.Backdrop.Where(l => l.Art is not null))
-                {
-                    var row = SceneManager.ActiveScene.FindObject(layer.Name)!.GetComponentsInChildren<SpriteRenderer>()
-                        .Select(r => r.Bounds).Where(b => b.Max.X > left && b.Min.X < right).OrderBy(b => b.Min.X).ToList();
-                    var reached = left;
-                    foreach (var piece in row)
-                    {
-                        Assert.True(piece.Min.X - reached <= layer.Gap[1] + 0.01f, $"{layer.Name} has a hole at {reached:F2} with the hero at {x}");
-                        reached = MathF.Max(reached, piece.Max.X);
-                    }
-
-                    Assert.True(right - reached <= layer.Gap[1] + 0.01f, $"{layer.Name} ends in view at {reached:F2} with the hero at {x}");
-                }
+                SceneryRows.AssertFillView(data, left, right, x);
             }
         }
         finally
