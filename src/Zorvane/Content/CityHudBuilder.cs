@@ -48,7 +48,7 @@ public static partial class CityHudBuilder
         hud.Preparation = preparation.Object;
         var combat = Fill("Combat", safe.Transform);
         hud.Combat = combat.Object;
-        TopBar(hud, safe.Transform, click, art);
+        var (wallet, coinIcon) = TopBar(hud, safe.Transform, click, art);
         Preparation(hud, director, preparation.Transform, tracks, click, art);
         Combat(hud, combat.Transform, art);
         Result(hud, menus, safe.Transform, click, art);
@@ -56,8 +56,7 @@ public static partial class CityHudBuilder
         Shop(hud, menus, safe.Transform, click, art);
         Notices(menus, safe.Transform);
         // Coins fly over every panel into the wallet's icon, and the wallet answers each one that lands.
-        if (safe.Transform.Find("Coin wallet") is { } wallet && wallet.Find("Coin icon") is { } icon)
-            director.CoinEffects = AssemblyHudBuilder.Coins(safe, icon.Object.GetComponent<UiRect>()!, wallet.Object.GetComponent<UiRect>(), hud.Wallet, art);
+        director.CoinEffects = AssemblyHudBuilder.Coins(safe, coinIcon, wallet, hud.Wallet, art);
 
         var runHud = root.AddComponent<RunHud>();
         runHud.WalletLabel = hud.Wallet;
@@ -70,12 +69,14 @@ public static partial class CityHudBuilder
     }
 
     /// <summary>Wallets in the top-left corner, settings in the top-right, the zone's name at the top centre.</summary>
-    private static void TopBar(CityHud hud, Transform safe, AudioClip? click, ContentArt art)
+    /// <returns>The coin wallet and its icon, where flying coins land.</returns>
+    private static (UiRect Wallet, UiRect Icon) TopBar(CityHud hud, Transform safe, AudioClip? click, ContentArt art)
     {
         var topLeft = new Vector2(0, 1);
         var coins = Place("Coin wallet", safe, topLeft, topLeft, new Vector2(Margin, -Margin), new Vector2(270, 76));
         Flat(coins, Glass, 38, raycast: true);
-        CoinIcon(Place("Coin icon", coins.Transform, new Vector2(0, 0.5f), new Vector2(0.5f, 0.5f), new Vector2(38, 0), new Vector2(60, 60)), art);
+        var coinIcon = Place("Coin icon", coins.Transform, new Vector2(0, 0.5f), new Vector2(0.5f, 0.5f), new Vector2(38, 0), new Vector2(60, 60));
+        CoinIcon(coinIcon, art);
         hud.Wallet = Text("Wallet", coins.Transform, new Vector2(0.29f, 0), new Vector2(0.95f, 1), "0", 44, NumberFont, Color.White, TextAlign.MiddleLeft);
 
         var gems = Place(GemWalletName, safe, topLeft, topLeft, new Vector2(Margin, -Margin - 88), new Vector2(220, 76));
@@ -100,6 +101,7 @@ public static partial class CityHudBuilder
         var top = new Vector2(0.5f, 1);
         Text(Place(ZoneTitleName, safe, top, top, new Vector2(0, -Margin), new Vector2(600, 40)), string.Empty, 34, TitleFont, HazardYellow);
         Text(Place(SubtitleName, safe, top, top, new Vector2(0, -Margin - 42), new Vector2(820, 72)), string.Empty, 64, TitleFont, Color.White);
+        return (coins, coinIcon);
     }
 
     /// <summary>Route progress and the weapon pieces' place along the top, the run's coins under the wallet, and nothing over the action.</summary>
