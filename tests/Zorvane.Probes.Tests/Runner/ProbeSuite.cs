@@ -60,8 +60,14 @@ public static class ProbeSuite
            select probe,
     ];
 
+    /// <summary>The campaign probe's walk, its variants and its scripted scenarios, each on every seed.</summary>
+    public static readonly ProbeCase[] Campaign =
+    [
+    ];
+
     /// <summary>The scenarios that must pass: the probes' own, and the runner check that proves the chain from end to end.</summary>
-    public static readonly ProbeCase[] Passing = [RunnerChecks["pass"], .. SplashFresh, .. SplashSeeded, .. Balance, .. FirstZone, .. CityYardScenarios];
+    public static readonly ProbeCase[] Passing =
+        [RunnerChecks["pass"], .. SplashFresh, .. SplashSeeded, .. Balance, .. FirstZone, .. CityYardScenarios, .. Campaign];
 
     private static readonly Lazy<ProbeSchedule> schedule = new(static () =>
         new ProbeSchedule([.. Passing, .. RunnerChecks.Values.Except(Passing), CampaignWithoutSmoke], ProbeSchedule.DefaultParallel, ProbeProcess.Run));
@@ -85,6 +91,10 @@ public static class ProbeSuite
             Seed = seed,
             ResultsFile = results,
         })];
+
+    /// <summary>A campaign probe case on every seed: the probe's flag, the given flags, and the folder the dispatcher picks for them.</summary>
+    private static ProbeCase[] CampaignCase(string name, params string[] flags) =>
+        OnEachSeed("campaign " + name, [CampaignProbe.InstallFlag, .. flags], CampaignProbe.SubPathOf(flags.Contains));
 
     public static ProbeCase Named(string name) =>
         Array.Find(Passing, p => p.Name == name) ?? throw new ArgumentException(name);
