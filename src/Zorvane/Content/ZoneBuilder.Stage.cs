@@ -163,20 +163,20 @@ public static partial class ZoneBuilder
     }
 
     /// <summary>A prop: a named obstacle box (solid on the terrain layer) and an art child drawing exactly that box.</summary>
-    private static void Prop(ZoneProp data, ContentArt art)
+    private static SceneObject Prop(ZoneProp data, ContentArt art)
     {
         var prop = new SceneObject(data.Name) { Layer = data.Solid ? CastBuilder.TerrainLayer : 0 };
         prop.Transform.Position = new Vector3(data.Position[0], data.Position[1], 0);
         Group(prop, data);
         if (OutlinedProp(prop, data, art))
-            return;
+            return prop;
         var size = new Vector2(data.Size[0], data.Size[1]);
 
         if (data.Solid)
             prop.AddComponent<BoxCollider>().Size = size;
         var child = new SceneObject(data.Art, prop.Transform);
         if (data.Face is { } face && FacedProp(child, face, prop.Transform.Position, size, art))
-            return;
+            return prop;
         var sprite = SceneryArt.Find(art, data.Sprite);
         if (sprite is not null && data.Mesh)
             MeshArt(child, sprite, size);
@@ -184,6 +184,7 @@ public static partial class ZoneBuilder
             Stretched(child, sprite, size);
         else
             Panel(child, size, Color.FromHex(data.Colour));
+        return prop;
     }
 
     /// <summary>A sprite scaled to fill exactly the box centred on its parent, so what is drawn is what blocks.</summary>

@@ -47,7 +47,11 @@ public static partial class ZoneBuilder
     {
         Terrain(zone.Terrain, library.Art);
         foreach (var prop in zone.Props)
-            Prop(prop, library.Art);
+        {
+            var built = Prop(prop, library.Art);
+            if (prop.Explosive)
+                Explosive(built, prop);
+        }
         var shadow = SceneryArt.Find(library.Art, zone.PropShadow);
         foreach (var dressing in zone.Dressing)
             Dressing(dressing, zone.Terrain, library.Art, shadow);

@@ -245,6 +245,41 @@ public sealed class SteamCityContentTests : IDisposable
         zone.AssertClean();
     }
 
+    /// <summary>
+    /// The powder crates stand on the ground where the hero's shots see them and bodies pass through them, and one shot
+    /// that empties a crate blasts the enemy beside it and hides the crate's art.
+    /// </summary>
+    [Fact]
+    public void PowderCratesStandInTheLineOfFireAndBlastTheirNeighbours()
+    {
+        var crates = new List<TntExplosive>();
+        SceneManager.ActiveScene.FindAll(crates);
+        Assert.Equal(3, crates.Count);
+        var weapon = RunDirector.Current!.Player!.Weapon!;
+        foreach (var crate in crates)
+        {
+            var box = Assert.IsType<BoxCollider>(crate.Hitbox);
+            Assert.True(box.IsTrigger);
+            Assert.NotEqual(0, weapon.Profile!.HitMask & (1 << crate.Object.Layer));
+            Assert.NotNull(crate.ExplosionClip);
+            Assert.NotNull(crate.Visual?.Sprite);
+            var x = crate.Transform.Position.X;
+            var bottom = crate.Transform.Position.Y - (box.Size.Y * 0.5f);
+            Assert.True(MathF.Abs(Ground(x)!.Value - bottom) < 0.02f, $"crate at {x}: bottom {bottom}, ground {Ground(x)}");
+        }
+
+        var target = crates.OrderBy(c => MathF.Abs(c.Transform.Position.X)).First();
+        var enemy = zone.Library.Template("steam-city/tin-automaton").Instantiate(target.Transform.Position + new Vector3(1, 0, 0));
+        var actor = enemy.GetComponent<ActorRig>()!;
+        zone.Frames(2);
+        var health = actor.CurrentHealth;
+        target.TakeHit(target.CurrentHealth, new Vector2(target.Transform.Position.X, target.Transform.Position.Y), Vector2.Zero);
+        zone.Frames(2);
+        Assert.True(target.Detonated);
+        Assert.False(target.Visual!.Enabled);
+        Assert.True(actor.CurrentHealth < health || actor.Dead);
+    }
+
     private const int InkAlpha = 32;
     private const float MinimumInk = 0.05f;
 
