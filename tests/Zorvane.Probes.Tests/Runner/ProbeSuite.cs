@@ -37,6 +37,10 @@ public static class ProbeSuite
     public static readonly ProbeCase[] Balance = OnEachSeed(
         "balance probe", [BalanceProbe.InstallFlag], BalanceProbe.SubPath, BalanceProbe.ResultsFile);
 
+    /// <summary>The campaign combat audit over all ten zones, on every seed.</summary>
+    public static readonly ProbeCase[] CombatAudit = OnEachSeed(
+        "campaign combat audit", [CampaignCombatProbe.InstallFlag], CampaignCombatProbe.SubPath, BalanceProbe.ResultsFile);
+
     /// <summary>The first-zone probe's walkthrough, its preparation preview and its headshot check, on every seed.</summary>
     public static readonly ProbeCase[] FirstZone =
     [
@@ -67,7 +71,7 @@ public static class ProbeSuite
 
     /// <summary>The scenarios that must pass: the probes' own, and the runner check that proves the chain from end to end.</summary>
     public static readonly ProbeCase[] Passing =
-        [RunnerChecks["pass"], .. SplashFresh, .. SplashSeeded, .. Balance, .. FirstZone, .. CityYardScenarios, .. Campaign];
+        [RunnerChecks["pass"], .. SplashFresh, .. SplashSeeded, .. Balance, .. CombatAudit, .. FirstZone, .. CityYardScenarios, .. Campaign];
 
     private static readonly Lazy<ProbeSchedule> schedule = new(static () =>
         new ProbeSchedule([.. Passing, .. RunnerChecks.Values.Except(Passing), CampaignWithoutSmoke], ProbeSchedule.DefaultParallel, ProbeProcess.Run));
