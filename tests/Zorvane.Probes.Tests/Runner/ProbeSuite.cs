@@ -23,6 +23,15 @@ public static class ProbeSuite
         Timeout = TimeSpan.FromSeconds(90),
     };
 
+    /// <summary>The combat audit's flag without smoke mode: it writes save keys directly, so it must install nothing on a real save.</summary>
+    public static readonly ProbeCase CombatAuditWithoutSmoke = new(
+        "campaign combat audit without smoke", [CampaignCombatProbe.InstallFlag, "--scene", CheckScene, "--frames", "30"], CampaignCombatProbe.SubPath)
+    {
+        Smoke = false,
+        ResultsFile = BalanceProbe.ResultsFile,
+        Timeout = TimeSpan.FromSeconds(90),
+    };
+
     /// <summary>The seeds each probe of the game runs on, so that a pass does not hang on one random sequence.</summary>
     public static readonly int[] Seeds = [1, 2, 3];
 
@@ -74,7 +83,7 @@ public static class ProbeSuite
         [RunnerChecks["pass"], .. SplashFresh, .. SplashSeeded, .. Balance, .. CombatAudit, .. FirstZone, .. CityYardScenarios, .. Campaign];
 
     private static readonly Lazy<ProbeSchedule> schedule = new(static () =>
-        new ProbeSchedule([.. Passing, .. RunnerChecks.Values.Except(Passing), CampaignWithoutSmoke], ProbeSchedule.DefaultParallel, ProbeProcess.Run));
+        new ProbeSchedule([.. Passing, .. RunnerChecks.Values.Except(Passing), CampaignWithoutSmoke, CombatAuditWithoutSmoke], ProbeSchedule.DefaultParallel, ProbeProcess.Run));
 
     public static Task<ProbeOutcome> OutcomeOf(ProbeCase probe) => schedule.Value.OutcomeOf(probe);
 
