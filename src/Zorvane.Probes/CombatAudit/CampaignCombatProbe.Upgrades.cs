@@ -90,7 +90,7 @@ public sealed partial class CampaignCombatProbe
     private UpgradeCard? CardOf(UpgradeTrack track) =>
         hud is null ? null : Array.Find(hud.Cards, c => c.Exists() && ReferenceEquals(c.Track, track));
 
-    /// <summary>Checks E to F: the levels and wallet survive a reload of the scene, then the advance clears the tracks and keeps the wallet.</summary>
+    /// <summary>Checks F1 to F4: the levels and wallet survive a reload of the scene, then the advance clears the tracks and keeps the wallet.</summary>
     private IEnumerator<Wait> AuditReload()
     {
         power = catalog.Power?.Level ?? -1;
