@@ -8,6 +8,9 @@ public sealed partial class WeaponProfile
     /// <summary>The least range the falloff divides by.</summary>
     private const float MinimumRange = 0.01f;
 
+    /// <summary>The asset's name: the weapon file it was built from.</summary>
+    public string Name { get; set; } = string.Empty;
+
     /// <summary>Fire rate; the shot interval is never shorter than 60 / max(this, 1) seconds.</summary>
     public float RoundsPerMinute { get; set; } = 500;
 

@@ -25,6 +25,7 @@ public static partial class WeaponBuilder
         var rig = obj.AddComponent<WeaponRig>();
         rig.Label = data.Label ?? name;
         rig.Profile = Profile(data.Profile);
+        rig.Profile.Name = name;
         rig.Sounds = Sounds(data.Audio);
         rig.Presentation = new ShotPresentation { Shake = data.Shot.Shake, Kickback = data.Shot.Kickback, StickProjectile = data.Profile.StickProjectile };
         rig.Impacts = new ImpactPresentation();

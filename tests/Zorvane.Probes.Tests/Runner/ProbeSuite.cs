@@ -23,6 +23,15 @@ public static class ProbeSuite
         Timeout = TimeSpan.FromSeconds(90),
     };
 
+    /// <summary>The combat audit's flag without smoke mode: it writes save keys directly, so it must install nothing on a real save.</summary>
+    public static readonly ProbeCase CombatAuditWithoutSmoke = new(
+        "campaign combat audit without smoke", [CampaignCombatProbe.InstallFlag, "--scene", CheckScene, "--frames", "30"], CampaignCombatProbe.SubPath)
+    {
+        Smoke = false,
+        ResultsFile = BalanceProbe.ResultsFile,
+        Timeout = TimeSpan.FromSeconds(90),
+    };
+
     /// <summary>The seeds each probe of the game runs on, so that a pass does not hang on one random sequence.</summary>
     public static readonly int[] Seeds = [1, 2, 3];
 
@@ -36,6 +45,10 @@ public static class ProbeSuite
 
     public static readonly ProbeCase[] Balance = OnEachSeed(
         "balance probe", [BalanceProbe.InstallFlag], BalanceProbe.SubPath, BalanceProbe.ResultsFile);
+
+    /// <summary>The campaign combat audit over all ten zones, on every seed.</summary>
+    public static readonly ProbeCase[] CombatAudit = OnEachSeed(
+        "campaign combat audit", [CampaignCombatProbe.InstallFlag], CampaignCombatProbe.SubPath, BalanceProbe.ResultsFile);
 
     /// <summary>The first-zone probe's walkthrough, its preparation preview and its headshot check, on every seed.</summary>
     public static readonly ProbeCase[] FirstZone =
@@ -67,10 +80,10 @@ public static class ProbeSuite
 
     /// <summary>The scenarios that must pass: the probes' own, and the runner check that proves the chain from end to end.</summary>
     public static readonly ProbeCase[] Passing =
-        [RunnerChecks["pass"], .. SplashFresh, .. SplashSeeded, .. Balance, .. FirstZone, .. CityYardScenarios, .. Campaign];
+        [RunnerChecks["pass"], .. SplashFresh, .. SplashSeeded, .. Balance, .. CombatAudit, .. FirstZone, .. CityYardScenarios, .. Campaign];
 
     private static readonly Lazy<ProbeSchedule> schedule = new(static () =>
-        new ProbeSchedule([.. Passing, .. RunnerChecks.Values.Except(Passing), CampaignWithoutSmoke], ProbeSchedule.DefaultParallel, ProbeProcess.Run));
+        new ProbeSchedule([.. Passing, .. RunnerChecks.Values.Except(Passing), CampaignWithoutSmoke, CombatAuditWithoutSmoke], ProbeSchedule.DefaultParallel, ProbeProcess.Run));
 
     public static Task<ProbeOutcome> OutcomeOf(ProbeCase probe) => schedule.Value.OutcomeOf(probe);
 
