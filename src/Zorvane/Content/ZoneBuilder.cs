@@ -83,7 +83,7 @@ public static partial class ZoneBuilder
 
         directorObject.AddComponent<EncounterTimeline>().Windows = Encounters(zone, library, hero);
         var catalog = hero.GetComponent<LoadoutCatalog>();
-        var hud = CityHudBuilder.Build(director, [catalog?.Power, catalog?.StandardCadence, director.Income], library.Art);
+        var hud = CityHudBuilder.Build(director, [catalog?.Power, catalog?.Cadence, director.Income], library.Art);
         Assembly(director, hero, zone, library, hud);
     }
 
@@ -98,7 +98,7 @@ public static partial class ZoneBuilder
         var catalog = obj.AddComponent<LoadoutCatalog>();
         catalog.Power = Resources.Load<UpgradeTrack>(zone.Hero.Power);
         catalog.StandardCadence = Resources.Load<UpgradeTrack>(zone.Hero.Cadence);
-        catalog.ThrownCadence = catalog.StandardCadence;
+        catalog.ThrownCadence = Resources.Load<UpgradeTrack>(zone.Hero.ThrownCadence ?? zone.Hero.Cadence);
         var holder = actor.WeaponHolder!.Transform;
         foreach (var name in zone.Hero.Weapons)
         {

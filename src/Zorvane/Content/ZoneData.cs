@@ -55,6 +55,10 @@ public sealed class ZoneHero
     public List<string> Weapons { get; set; } = [];
     public string Power { get; set; } = "Gun";
     public string Cadence { get; set; } = "Firerate";
+
+    /// <summary>The cadence track of a thrown weapon, used where the zone's research stage throws; the standard one when unset.</summary>
+    public string? ThrownCadence { get; set; }
+
     public string Income { get; set; } = "AquaparkIncome";
 }
 

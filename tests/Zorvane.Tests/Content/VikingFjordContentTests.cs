@@ -74,6 +74,12 @@ public sealed class VikingFjordContentTests : IDisposable
         var profile = weapon!.Profile!;
         Assert.True(profile.Bounces >= 2 && profile.StickProjectile, "a thrown axe glances off rock and sticks in its target");
 
+        // The axe is thrown, so its cadence is the thrown track, and the FIRE RATE card sells that one.
+        var catalog = hero.GetComponent<LoadoutCatalog>()!;
+        Assert.Equal("Throwrate", catalog.Cadence?.Name);
+        Assert.NotSame(catalog.StandardCadence, catalog.Cadence);
+        Assert.Same(catalog.Cadence, CityHud.Current!.Cards[1].Track);
+
         var start = hero.Transform.Position.X;
         var finish = director.Finish!.Transform.Position.X;
         for (var i = 1; i <= 5; i++)

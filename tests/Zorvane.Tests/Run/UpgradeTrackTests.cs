@@ -201,12 +201,17 @@ public sealed class UpgradeTrackTests : IDisposable
         var errors = new List<ContentException>();
         var tracks = UpgradeTrack.RegisterAll(Path.Combine(AppContext.BaseDirectory, "content", "upgrades"), errors);
         Assert.Empty(errors);
-        Assert.Equal(["AquaparkIncome", "Firerate", "Gun"], tracks.Select(t => t.Name));
+        Assert.Equal(["AquaparkIncome", "Firerate", "Gun", "Throwrate"], tracks.Select(t => t.Name));
 
         var gun = Resources.Load<UpgradeTrack>("Gun")!;
         var firerate = Resources.Load<UpgradeTrack>("Firerate")!;
         var income = Resources.Load<UpgradeTrack>("AquaparkIncome")!;
         Assert.Equal(("Gun", "Firerate", "AquaparkIncome"), (gun.Key, firerate.Key, income.Key));
+
+        // The thrown weapon's cadence levels under the same saved key and prices, with slower steps of its own.
+        var throwrate = Resources.Load<UpgradeTrack>("Throwrate")!;
+        Assert.Equal((firerate.Key, P(firerate, 0, 4), P(firerate, 3, 2)), (throwrate.Key, P(throwrate, 0, 4), P(throwrate, 3, 2)));
+        Assert.True(throwrate.Evaluate(0, false) > firerate.Evaluate(0, false));
 
         Assert.Equal(("5", "5", "20"), (P(gun, 0, 0), P(firerate, 0, 0), P(income, 0, 0)));
         Assert.Equal(("372", "372", "320"), (P(gun, 0, 4), P(firerate, 0, 4), P(income, 4, 4)));
