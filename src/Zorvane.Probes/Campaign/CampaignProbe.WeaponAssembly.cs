@@ -35,6 +35,9 @@ public sealed partial class CampaignProbe
     /// <summary>Zones migrated by hand from an older save.</summary>
     private const int MigratedMaps = 4;
 
+    /// <summary>The drop chance the first zone is given back once its certain drop has been made.</summary>
+    private const float UsualDropProbability = 0.2f;
+
     /// <summary>Where the drop victim stands, ahead of the hero.</summary>
     private static readonly Vector3 VictimOffset = new(6, 0, 0);
 
@@ -72,7 +75,7 @@ public sealed partial class CampaignProbe
 
         assembly.EnemyDropProbability = 1;
         AssemblyKill(victim);
-        assembly.EnemyDropProbability = 0.2f;
+        assembly.EnemyDropProbability = UsualDropProbability;
         var drops = FindActive<WeaponPartPickup>();
         var drop = drops.Count == 1 ? drops[0] : null;
         var part = drop?.Index ?? -1;
@@ -113,7 +116,7 @@ public sealed partial class CampaignProbe
         assembly.Placement = WeaponPartPlacement.EnemyDrops;
         run.BeginRun();
         run.EndRun(true);
-        Check(!run.ResultReady && CityHud.Current?.Result is not { ActiveSelf: true }, "result controls wait for chest and merge");
+        Check(!run.ResultReady && CityHud.Current is { } cityHud && cityHud.Result is not { ActiveSelf: true }, "result controls wait for chest and merge");
         yield return Wait.ForSeconds(ChestSeconds);
 
         Captures.Enqueue("03-finish-supply-crate");
@@ -248,11 +251,9 @@ public sealed partial class CampaignProbe
         var hero = run.Player!;
         foreach (var piece in pieces)
         {
+            // The hero is moved so that its pickup point lands on the piece, as walking past it would bring it there.
             if (piece.Exists())
-            {
-                var reach = piece.Transform.Position - assembly.PlayerPosition;
-                hero.Transform.Position += reach with { Z = 0 };
-            }
+                hero.Transform.Position += piece.Transform.Position - assembly.PlayerPosition;
 
             yield return Wait.ForSeconds(GroundStepSeconds);
         }
