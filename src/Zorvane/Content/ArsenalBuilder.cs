@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 using Zorvane.Engine;
 
 namespace Zorvane;
@@ -13,6 +14,14 @@ public static class ArsenalBuilder
     private const byte VisibleAlpha = 24;
 
     private static readonly Vector2 Centre = new(0.5f, 0.5f);
+
+    private static readonly ConditionalWeakTable<ContentLibrary, WeaponBlueprint?[]> SharedArsenals = new();
+
+    /// <summary>
+    /// The library's blueprints, built once and read by every zone scene, so that a weapon collected in one scene is
+    /// the very blueprint the next scene's hero carries.
+    /// </summary>
+    public static WeaponBlueprint?[] Shared(ContentLibrary library) => SharedArsenals.GetValue(library, Build);
 
     /// <summary>The blueprints by zone: entry k has zone k + 1, none where no weapon names that zone.</summary>
     public static WeaponBlueprint?[] Build(ContentLibrary library)

@@ -17,7 +17,7 @@ public static partial class ZoneBuilder
     private static void Assembly(RunDirector director, ActorRig hero, ZoneData zone, ContentLibrary library, CityHud hud)
     {
         WeaponAssemblyController.RegisterLayer();
-        var arsenal = ArsenalBuilder.Build(library);
+        var arsenal = ArsenalBuilder.Shared(library);
         var assembly = director.Object.AddComponent<WeaponAssemblyController>();
         assembly.Arsenal = arsenal;
         assembly.Hud = AssemblyHudBuilder.Build(AssemblyHudBuilder.Canvas(), library.Art);

@@ -76,6 +76,8 @@ public static class ProbeSuite
     /// <summary>The campaign probe's walk, its variants and its scripted scenarios, each on every seed.</summary>
     public static readonly ProbeCase[] Campaign =
     [
+        .. CampaignCase("weapon assembly", "--weapon-assembly-probe"),
+        .. CampaignCase("next weapon", "--next-weapon-probe"),
     ];
 
     /// <summary>The scenarios that must pass: the probes' own, and the runner check that proves the chain from end to end.</summary>

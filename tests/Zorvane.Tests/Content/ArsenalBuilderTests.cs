@@ -1,4 +1,5 @@
 using Zorvane.Engine;
+using Zorvane.Tests.Run;
 
 namespace Zorvane.Tests.Content;
 
@@ -32,5 +33,30 @@ public sealed class ArsenalBuilderTests
         // The art does not fill every column to its top and bottom; the visible part says where it is.
         Assert.All(blueprint.VisiblePieceRects, r => Assert.True(r.Width > 0 && r.Height > 0 && r.Right <= 1.0001f && r.Bottom <= 1.0001f));
         Assert.Contains(blueprint.VisiblePieceRects, r => r.Height < 0.9f);
+    }
+
+    /// <summary>The weapon whose pieces the first zone offers must be the very blueprint the second zone's hero then carries.</summary>
+    [Fact]
+    public void ZoneScenesShareOneBlueprintPerWeapon()
+    {
+        using var save = new SaveFixture();
+        try
+        {
+            ZoneBuilder.RegisterAll(ContentLibrary.Load(ContentFixture.Folder));
+            SceneManager.LoadNow(CampaignZone.Scenes[0]);
+            save.Runtime.Frame();
+            var offered = RunDirector.Current!.WeaponAssembly!.Target;
+
+            SceneManager.LoadNow(CampaignZone.Scenes[1]);
+            save.Runtime.Frame();
+            var carried = RunDirector.Current!.Player!.GetComponent<LoadoutCatalog>()!.Blueprint;
+
+            Assert.NotNull(offered);
+            Assert.Same(offered, carried);
+        }
+        finally
+        {
+            Resources.Clear();
+        }
     }
 }
