@@ -63,6 +63,11 @@ public static class ProbeSuite
     /// <summary>The campaign probe's walk, its variants and its scripted scenarios, each on every seed.</summary>
     public static readonly ProbeCase[] Campaign =
     [
+        .. CampaignCase("unlimited hp", "--unlimited-hp-probe"),
+        .. CampaignCase("death force", "--death-force-probe"),
+        .. CampaignCase("corpse cleanup", "--corpse-cleanup-probe"),
+        .. CampaignCase("weapon features", "--weapon-feature-probe"),
+        .. CampaignCase("weapon ragdolls", "--weapon-ragdoll-probe"),
     ];
 
     /// <summary>The scenarios that must pass: the probes' own, and the runner check that proves the chain from end to end.</summary>
