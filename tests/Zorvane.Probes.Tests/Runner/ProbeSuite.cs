@@ -78,6 +78,11 @@ public static class ProbeSuite
     [
         .. CampaignCase("weapon assembly", "--weapon-assembly-probe"),
         .. CampaignCase("next weapon", "--next-weapon-probe"),
+        .. CampaignCase("unlimited hp", "--unlimited-hp-probe"),
+        .. CampaignCase("death force", "--death-force-probe"),
+        .. CampaignCase("corpse cleanup", "--corpse-cleanup-probe"),
+        .. CampaignCase("weapon features", "--weapon-feature-probe"),
+        .. CampaignCase("weapon ragdolls", "--weapon-ragdoll-probe"),
     ];
 
     /// <summary>The scenarios that must pass: the probes' own, and the runner check that proves the chain from end to end.</summary>
