@@ -63,6 +63,12 @@ public static class ProbeSuite
     /// <summary>The campaign probe's walk, its variants and its scripted scenarios, each on every seed.</summary>
     public static readonly ProbeCase[] Campaign =
     [
+        .. CampaignCase("pirate bay", "--pirate-bay-probe"),
+        .. CampaignCase("roman route", "--roman-route-probe"),
+        .. CampaignCase("gangster route", "--gangster-route-probe"),
+        .. CampaignCase("secret lab", "--secret-lab-probe"),
+        .. CampaignCase("neon route", "--neon-route-probe"),
+        .. CampaignCase("carnival route", "--carnival-route-probe"),
     ];
 
     /// <summary>The scenarios that must pass: the probes' own, and the runner check that proves the chain from end to end.</summary>
