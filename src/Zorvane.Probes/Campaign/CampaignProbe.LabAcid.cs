@@ -50,7 +50,7 @@ public sealed partial class CampaignProbe
         yield return Wait.For(LoadWeaponZone(SecretLabZone));
         var run = RunDirector.Current ?? throw new InvalidOperationException("The Secret Lab has no run director.");
         var player = run.Player ?? throw new InvalidOperationException("The Secret Lab has no hero.");
-        // Its per-frame work would walk the hero off the stage; the run stays marked running all the same.
+        // Its per-frame work would read the test stage as progress along the route and could end the run; the run stays marked running all the same.
         run.Enabled = false;
         if (player.Weapon is { } held)
         {

@@ -27,8 +27,8 @@ public sealed partial class CampaignProbe
     private const int FrontFootBone = 10;
     private const int BackFootBone = 13;
 
-    // The obstacle grid starts a little further out on its low edges than it ends on its high ones, so that its
-    // points do not fall on the same lattice as the colliders' authored corners.
+    // Odd steps and uneven margins keep the grid's points off the round numbers obstacle corners are authored on,
+    // where the two area tests could disagree by rounding alone.
     private const float GridLowMarginX = 0.137f;
     private const float GridLowMarginY = 0.131f;
     private const float GridHighMargin = 0.15f;

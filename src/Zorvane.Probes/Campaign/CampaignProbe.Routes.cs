@@ -17,7 +17,7 @@ public sealed partial class CampaignProbe
     private const string RomanArt = "Roman stone platform";
     private const string SecretLabArt = "Secret Lab metal ramp";
 
-    // Zones built from a deep valley cast their terrain rays from higher up and further down.
+    // The two zones whose route supports are audited cast their terrain rays as the support scan does, from high above the whole scene.
     private const float ShallowRayTop = 6;
     private const float ShallowRayLength = 40;
     private const float DeepRayTop = 60;
