@@ -83,6 +83,12 @@ public static class ProbeSuite
         .. CampaignCase("corpse cleanup", "--corpse-cleanup-probe"),
         .. CampaignCase("weapon features", "--weapon-feature-probe"),
         .. CampaignCase("weapon ragdolls", "--weapon-ragdoll-probe"),
+        .. CampaignCase("pirate bay", "--pirate-bay-probe"),
+        .. CampaignCase("roman route", "--roman-route-probe"),
+        .. CampaignCase("gangster route", "--gangster-route-probe"),
+        .. CampaignCase("secret lab", "--secret-lab-probe"),
+        .. CampaignCase("neon route", "--neon-route-probe"),
+        .. CampaignCase("carnival route", "--carnival-route-probe"),
     ];
 
     /// <summary>The scenarios that must pass: the probes' own, and the runner check that proves the chain from end to end.</summary>
