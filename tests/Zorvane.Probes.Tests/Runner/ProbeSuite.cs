@@ -63,6 +63,10 @@ public static class ProbeSuite
     /// <summary>The campaign probe's walk, its variants and its scripted scenarios, each on every seed.</summary>
     public static readonly ProbeCase[] Campaign =
     [
+        .. CampaignCase("walk"),
+        .. CampaignCase("preview", CampaignProbe.PreviewFlag),
+        .. CampaignCase("character review", CampaignProbe.CharacterReviewFlag),
+        .. CampaignCase("wings preview", CampaignProbe.WingsPreviewFlag),
     ];
 
     /// <summary>The scenarios that must pass: the probes' own, and the runner check that proves the chain from end to end.</summary>
