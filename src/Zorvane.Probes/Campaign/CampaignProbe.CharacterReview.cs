@@ -74,7 +74,7 @@ public sealed partial class CampaignProbe
         var canvases = new List<Canvas>();
         foreach (var canvas in FindEverywhere<Canvas>())
         {
-            if (canvas.IsActiveAndEnabled && canvas.IsRoot)
+            if (canvas.Enabled && canvas.IsRoot)
             {
                 canvas.Enabled = false;
                 canvases.Add(canvas);
