@@ -19,7 +19,7 @@ public static partial class CastBuilder
     public static Template Build(CastData cast, ContentLibrary library) =>
         new(cast.Name ?? "Character", root => Assemble(root, cast, library));
 
-    private static void Assemble(SceneObject root, CastData cast, ContentLibrary library)
+    internal static void Assemble(SceneObject root, CastData cast, ContentLibrary library)
     {
         root.Layer = ActorLayer;
         var actor = root.AddComponent<ActorRig>();

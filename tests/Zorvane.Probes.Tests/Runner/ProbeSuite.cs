@@ -89,6 +89,10 @@ public static class ProbeSuite
         .. CampaignCase("secret lab", "--secret-lab-probe"),
         .. CampaignCase("neon route", "--neon-route-probe"),
         .. CampaignCase("carnival route", "--carnival-route-probe"),
+        .. CampaignCase("walk"),
+        .. CampaignCase("preview", CampaignProbe.PreviewFlag),
+        .. CampaignCase("character review", CampaignProbe.CharacterReviewFlag),
+        .. CampaignCase("wings preview", CampaignProbe.WingsPreviewFlag),
     ];
 
     /// <summary>The scenarios that must pass: the probes' own, and the runner check that proves the chain from end to end.</summary>
