@@ -23,13 +23,6 @@ public sealed partial class CampaignProbe
     public const float DeathForceStandAhead = 6;
     public const float DeathForceStandGap = 3;
 
-    /// <summary>The downward ray that finds the standing ground: from this height, over this length.</summary>
-    public const float GroundProbeHeight = 35;
-    public const float GroundProbeLength = 80;
-
-    /// <summary>Feet stand this far into the ground, as placed actors do.</summary>
-    public const float FootSink = 0.09f;
-
     private static readonly Vector2 LightHitForce = new(2, 0);
     private static readonly Vector2 HeavyHitForce = new(14, 0);
 

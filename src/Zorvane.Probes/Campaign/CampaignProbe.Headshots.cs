@@ -18,13 +18,6 @@ public sealed partial class CampaignProbe
     public const float HeadshotHover = 3;
     public const float HeadshotStandOff = 2;
 
-    /// <summary>Where the ground is sought for a target: a ray down from this height over this length.</summary>
-    public const float GroundProbeHeight = 35;
-    public const float GroundProbeLength = 80;
-
-    /// <summary>How far a ground actor's root sits below the terrain line it stands on.</summary>
-    public const float FootSink = 0.09f;
-
     public const float HeadshotSettleSeconds = 0.1f;
 
     /// <summary>The path of a menu panel's close cross below the panel.</summary>

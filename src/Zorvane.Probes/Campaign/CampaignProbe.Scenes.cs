@@ -16,6 +16,13 @@ public sealed partial class CampaignProbe
     /// <summary>Physics layer of actors' hit boxes.</summary>
     public const int HitLayer = 7;
 
+    /// <summary>Where the ground under a placed actor is sought: a ray down from this height over this length.</summary>
+    public const float GroundProbeHeight = 35;
+    public const float GroundProbeLength = 80;
+
+    /// <summary>How far a ground actor's root sits below the terrain line it stands on, as placed actors do.</summary>
+    public const float FootSink = 0.09f;
+
     /// <summary>A number as joined into labels: the shortest text that reads back to the same value.</summary>
     public static string Number(float value) => value.ToString(CultureInfo.CurrentCulture);
 
