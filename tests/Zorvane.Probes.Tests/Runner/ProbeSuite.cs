@@ -63,6 +63,12 @@ public static class ProbeSuite
     /// <summary>The campaign probe's walk, its variants and its scripted scenarios, each on every seed.</summary>
     public static readonly ProbeCase[] Campaign =
     [
+        .. CampaignCase("weapon pickups", "--weapon-pickup-probe"),
+        .. CampaignCase("ground weapons", CampaignProbe.GroundWeaponFlag),
+        .. CampaignCase("ground weapons pirate", CampaignProbe.GroundWeaponFlag, CampaignProbe.GroundWeaponPirateFlag),
+        .. CampaignCase("ground weapons preview", CampaignProbe.GroundWeaponFlag, CampaignProbe.GroundWeaponPreviewFlag),
+        .. CampaignCase("encounter design", "--encounter-design-probe"),
+        .. CampaignCase("viking encounters", "--viking-encounter-probe"),
     ];
 
     /// <summary>The scenarios that must pass: the probes' own, and the runner check that proves the chain from end to end.</summary>
