@@ -9,22 +9,22 @@ namespace Zorvane.Probes;
 /// </summary>
 public sealed partial class CampaignProbe
 {
-    public const int EgyptZone = 1;
-    public const string OpeningSpearRole = "Zone 2 / Enemy 2";
-    public const string SpearEmitterName = "Unique Mob";
-    public const string EgyptFlyerEmitterName = "Egypt flying reinforcements";
+    public const int EncounterEgyptZone = 1;
+    public const string EncounterOpeningSpearRole = "Zone 2 / Enemy 2";
+    public const string EncounterSpearEmitterName = "Unique Mob";
+    public const string EncounterFlyerEmitterName = "Egypt flying reinforcements";
 
     public const float EncounterSettleSeconds = 0.3f;
     public const float EncounterTimeScale = 4;
 
     /// <summary>Run seconds before which no flyer may have arrived.</summary>
-    public const float FirstFlyerTime = 12.5f;
+    public const float EncounterFirstFlyerTime = 12.5f;
 
     /// <summary>Run seconds the encounter is played for: one past the end of the flyer window.</summary>
     public const float EncounterRunSeconds = 71;
 
     /// <summary>Charge seconds after which the charge is photographed mid-rush.</summary>
-    public const float ChargeCaptureAge = 0.6f;
+    public const float EncounterChargeCaptureAge = 0.6f;
 
     public const float ChargePeakSpeed = 11.5f;
     public const float ChargeCloseDistance = 10;
@@ -60,17 +60,17 @@ public sealed partial class CampaignProbe
             CheckStartingLineUp(CampaignZone.Scenes[zone]);
         }
 
-        yield return Wait.For(LoadZone(EgyptZone, EncounterSettleSeconds));
+        yield return Wait.For(LoadZone(EncounterEgyptZone, EncounterSettleSeconds));
         var run = RunDirector.Current ?? throw new InvalidOperationException("AncientEgypt has no run director.");
         var player = run.Player ?? throw new InvalidOperationException("AncientEgypt has no hero.");
 
-        var mummy = Single(ActorRig.Active.Where(static a => a.Exists() && a.GetComponent<CityCharacterRig>()?.Role == OpeningSpearRole),
+        var mummy = OnlyMatch(ActorRig.Active.Where(static a => a.Exists() && a.GetComponent<CityCharacterRig>()?.Role == EncounterOpeningSpearRole),
             "opening spear mummy");
         Check(mummy.GetComponent<SpawnCharge>() is { Elapsed: 0 }, "Opening spear mummy waits for fight start before charge");
 
         var emitters = FindActive<EncounterEmitter>();
-        var spears = Single(emitters.Where(static e => e.Object.Name == SpearEmitterName), "spear emitter");
-        var flyers = Single(emitters.Where(static e => e.Object.Name == EgyptFlyerEmitterName), "flyer emitter");
+        var spears = OnlyMatch(emitters.Where(static e => e.Object.Name == EncounterSpearEmitterName), "spear emitter");
+        var flyers = OnlyMatch(emitters.Where(static e => e.Object.Name == EncounterFlyerEmitterName), "flyer emitter");
         Check(spears.Prefab?.Read<SpawnCharge>() is not null && spears.Prefab.Read<ActorRig>() is { Flying: false },
             "Only grounded spear spawn has charge");
         Check(flyers.Prefab is { } flyer && flyer.Read<SpawnCharge>() is null && flyer.Read<ActorRig>() is { Flying: true },
@@ -82,7 +82,7 @@ public sealed partial class CampaignProbe
         run.BeginRun();
         Time.TimeScale = EncounterTimeScale;
 
-        while (run.Elapsed < FirstFlyerTime)
+        while (run.Elapsed < EncounterFirstFlyerTime)
             yield return Wait.Frame;
         Check(flyers.SpawnCount == 0, "No premature flyer before scheduled first arrival");
 
@@ -100,7 +100,7 @@ public sealed partial class CampaignProbe
         while (charge.Elapsed < charge.Duration)
         {
             peak = MathF.Max(peak, MathF.Abs(charger.MovementSpeed));
-            if (!captured && charge.Elapsed > ChargeCaptureAge)
+            if (!captured && charge.Elapsed > EncounterChargeCaptureAge)
             {
                 captured = true;
                 Captures.Enqueue("egypt-charge");
@@ -123,7 +123,7 @@ public sealed partial class CampaignProbe
             "Mummy returns to normal movement after 1.5 seconds");
         Check(MathF.Abs(now.Y - start.Y) < ChargeHeightTolerance, "Charge stays on the ground rather than dropping from sky");
 
-        Restart(charge);
+        RestartCharge(charge);
         charger.MovementLocked = true;
         yield return Wait.ForSeconds(ChargeLockSeconds);
         Check(charge.Elapsed == 0, "Movement lock does not consume charge");
@@ -153,10 +153,10 @@ public sealed partial class CampaignProbe
         }
 
         Time.TimeScale = 1;
-        Check(flyers.SpawnCount == ExpectedEgyptFlyers, "Nine recurring flyers through the encounter: " + Count(flyers.SpawnCount));
+        Check(flyers.SpawnCount == ExpectedEgyptFlyers, "Nine recurring flyers through the encounter: " + Whole(flyers.SpawnCount));
         Check(flyers.LastSpawnTime > LastFlyerEarliest && flyers.LastSpawnTime <= LastFlyerLatest,
             "Flyers continue late in the encounter: " + Number(flyers.LastSpawnTime));
-        Check(spears.SpawnCount == ExpectedEgyptSpears, "Original spear wave cadence retained: " + Count(spears.SpawnCount));
+        Check(spears.SpawnCount == ExpectedEgyptSpears, "Original spear wave cadence retained: " + Whole(spears.SpawnCount));
         var noted = flyers.SpawnCount;
         yield return Wait.ForSeconds(FlyerWindowSeconds);
         Check(flyers.SpawnCount == noted, "Flyer window closes at 70 seconds");
@@ -174,11 +174,11 @@ public sealed partial class CampaignProbe
     /// <summary>The charge driven by hand toward a hero on one side: fast rush, no overshoot of the stop distance, normal speed after.</summary>
     private void CheckChargeSide(SpawnCharge charge, int side)
     {
-        Restart(charge);
+        RestartCharge(charge);
         var result = 0f;
         for (var i = 0; i < ChargeTestSteps; i++)
             result = charge.Advance(ChargeTestSpeed * side, ChargeTestDistance * side, ChargeTestStep);
-        var sideText = Count(side);
+        var sideText = Whole(side);
         Check(MathF.Abs(result) >= ChargePeakSpeed && (result >= 0) == (side > 0), "Fast acceleration toward target on side " + sideText);
 
         result = charge.Advance(ChargeTestSpeed * side, ChargeNearDistance * side, ChargeNearStep);
@@ -191,17 +191,17 @@ public sealed partial class CampaignProbe
     }
 
     /// <summary>A whole number as joined into labels.</summary>
-    private static string Count(int value) => value.ToString(CultureInfo.CurrentCulture);
+    private static string Whole(int value) => value.ToString(CultureInfo.CurrentCulture);
 
     /// <summary>Switching the charge off and on starts it again from the beginning.</summary>
-    private static void Restart(SpawnCharge charge)
+    private static void RestartCharge(SpawnCharge charge)
     {
         charge.Enabled = false;
         charge.Enabled = true;
     }
 
     /// <summary>The one match of a scene search; none or several is a scene fault that stops the scenario.</summary>
-    private static T Single<T>(IEnumerable<T> matches, string what)
+    private static T OnlyMatch<T>(IEnumerable<T> matches, string what)
     {
         using var each = matches.GetEnumerator();
         if (!each.MoveNext())

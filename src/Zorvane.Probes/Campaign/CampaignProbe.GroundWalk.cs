@@ -11,10 +11,12 @@ public sealed partial class CampaignProbe
     /// The route-positions record of one zone's walk: for each ground point, the hero's pose at its closest horizontal
     /// approach, so a missed piece shows where the pickup point passed it.
     /// </summary>
-    private sealed class GroundWalk
+    public sealed class GroundWalk
     {
         private readonly float[] nearest = new float[ProgressStore.WeaponPieceCount];
         private readonly string[] lines = new string[ProgressStore.WeaponPieceCount];
+
+        public GroundWalk() => Start();
 
         /// <summary>Forgets the previous zone: no approach seen yet, every line empty.</summary>
         public void Start()
@@ -23,30 +25,35 @@ public sealed partial class CampaignProbe
             Array.Fill(lines, string.Empty);
         }
 
-        /// <summary>Keeps the line of each point the hero is nearer to than ever before; a tie keeps the earlier line.</summary>
+        /// <summary>Takes the hero's pose for each ground point it is nearer to than ever before.</summary>
         public void Note(ActorRig? hero, WeaponAssemblyController assembly)
         {
             if (!hero.Exists())
                 return;
             var points = assembly.GroundPoints;
-            for (var a = 0; a < nearest.Length && a < points.Length; a++)
+            for (var a = 0; a < points.Length; a++)
             {
                 if (!points[a].Exists())
                     continue;
                 var marker = points[a]!.Transform.Position;
-                var d = MathF.Abs(hero.Transform.Position.X - marker.X);
-                if (d >= nearest[a])
-                    continue;
-                nearest[a] = d;
-                lines[a] = "Part " + a.ToString(CultureInfo.InvariantCulture)
-                    + " marker=" + Point(marker)
-                    + " player=" + Point(hero.Transform.Position)
-                    + " pickup point=" + Point(assembly.PlayerPosition)
-                    + " feet=" + Foot(hero, FrontFootBone) + "/" + Foot(hero, BackFootBone);
+                var player = hero.Transform.Position;
+                if (Closer(a, MathF.Abs(player.X - marker.X)))
+                    Keep(a, Line(a, marker, player, assembly.PlayerPosition, Foot(hero, GroundFrontFootBone), Foot(hero, GroundBackFootBone)));
             }
         }
 
-        /// <summary>The file's text: one line per ground point, each ended by a line break.</summary>
+        /// <summary>Whether this approach to the point is nearer than every earlier one; a tie is not, so the earlier line stays.</summary>
+        public bool Closer(int point, float distance)
+        {
+            if (point < 0 || point >= nearest.Length || distance >= nearest[point])
+                return false;
+            nearest[point] = distance;
+            return true;
+        }
+
+        public void Keep(int point, string line) => lines[point] = line;
+
+        /// <summary>The file's text: one line per ground point, empty for a point never approached, each ended by a line break.</summary>
         public string Text()
         {
             var text = new StringBuilder();
@@ -55,13 +62,20 @@ public sealed partial class CampaignProbe
             return text.ToString();
         }
 
-        private static string Point(Vector3 p) =>
-            "(" + Two(p.X) + ", " + Two(p.Y) + ", " + Two(p.Z) + ")";
+        /// <summary>One point's line, every coordinate with two decimals and a point whatever the culture.</summary>
+        public static string Line(int point, Vector3 marker, Vector3 player, Vector3 pickup, Vector2 frontFoot, Vector2 backFoot) =>
+            "Part " + point.ToString(CultureInfo.InvariantCulture)
+            + " marker=" + Triple(marker)
+            + " player=" + Triple(player)
+            + " pickup point=" + Triple(pickup)
+            + " feet=" + Pair(frontFoot) + "/" + Pair(backFoot);
 
-        private static string Foot(ActorRig hero, int bone) =>
-            hero.Bones.Length > bone && hero.Bones[bone] is { } body
-                ? "(" + Two(body.Transform.Position.X) + ", " + Two(body.Transform.Position.Y) + ")"
-                : "(none)";
+        private static Vector2 Foot(ActorRig hero, int bone) =>
+            hero.Bones.Length > bone && hero.Bones[bone] is { } body ? body.Transform.Position2 : Flat(hero.Transform.Position);
+
+        private static string Triple(Vector3 p) => "(" + Two(p.X) + ", " + Two(p.Y) + ", " + Two(p.Z) + ")";
+
+        private static string Pair(Vector2 p) => "(" + Two(p.X) + ", " + Two(p.Y) + ")";
 
         private static string Two(float value) => value.ToString("F2", CultureInfo.InvariantCulture);
     }

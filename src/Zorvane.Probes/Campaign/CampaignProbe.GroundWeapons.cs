@@ -11,30 +11,30 @@ namespace Zorvane.Probes;
 /// </summary>
 public sealed partial class CampaignProbe
 {
-    public const int PirateZone = 4;
-    public const int FinalZone = 9;
-    public const float SceneSettleSeconds = 1.2f;
-    public const float WalkTimeScale = 6;
+    public const int GroundPirateZone = 4;
+    public const int GroundFinalZone = 9;
+    public const float GroundSettleSeconds = 1.2f;
+    public const float GroundWalkTimeScale = 6;
 
     /// <summary>Real seconds a zone's walk may take before the scenario gives up on it.</summary>
-    public const float WalkRealSeconds = 65;
+    public const float GroundWalkRealSeconds = 65;
 
     /// <summary>Real seconds the shortcut may take to leave the first zone.</summary>
-    public const float ShortcutRealSeconds = 15;
+    public const float GroundShortcutRealSeconds = 15;
 
     /// <summary>Planar distance from the pickup point to the first piece at which its screenshot is taken.</summary>
-    public const float RoutePieceShotDistance = 3.5f;
+    public const float GroundPieceShotDistance = 3.5f;
 
-    public const float PauseRealSeconds = 0.2f;
-    public const float ReachRayLift = 0.1f;
-    public const float ReachTolerance = 0.02f;
-    public const float FractionTolerance = 0.001f;
-    public const float VictimOffset = 6;
-    public const string SaveBackupsFolder = "SaveBackups";
+    public const float GroundPauseRealSeconds = 0.2f;
+    public const float GroundReachRayLift = 0.1f;
+    public const float GroundReachTolerance = 0.02f;
+    public const float GroundFractionTolerance = 0.001f;
+    public const float GroundVictimOffset = 6;
+    public const string GroundBackupsFolder = "SaveBackups";
     public const string GroundCompleteText = "Ground route weapon verification finished";
-    public const string OnePieceCount = "1 / 5";
-    public const int FrontFootBone = 10;
-    public const int BackFootBone = 13;
+    public const string GroundOnePieceCount = "1 / 5";
+    public const int GroundFrontFootBone = 10;
+    public const int GroundBackFootBone = 13;
 
     /// <summary>The push of this scenario's killing hits, along +x.</summary>
     private static readonly Vector2 groundKillForce = new(5, 0);
@@ -43,15 +43,15 @@ public sealed partial class CampaignProbe
     {
         var pirate = App.HasArgument(GroundWeaponPirateFlag);
         var previewOnly = App.HasArgument(GroundWeaponPreviewFlag);
-        yield return Wait.ForSeconds(SceneSettleSeconds);
+        yield return Wait.ForSeconds(GroundSettleSeconds);
         var zone = 0;
         if (pirate)
         {
-            ProgressStore.Stage = PirateZone;
-            ProgressStore.CompletedMaps = PirateZone;
+            ProgressStore.Stage = GroundPirateZone;
+            ProgressStore.CompletedMaps = GroundPirateZone;
             (RunDirector.Current ?? throw new InvalidOperationException("The first scene has no run director.")).ResumeCampaign();
-            yield return Wait.ForSeconds(SceneSettleSeconds);
-            zone = PirateZone;
+            yield return Wait.ForSeconds(GroundSettleSeconds);
+            zone = GroundPirateZone;
         }
 
         var walk = new GroundWalk();
@@ -61,13 +61,13 @@ public sealed partial class CampaignProbe
             var assembly = run.WeaponAssembly ?? throw new InvalidOperationException(CampaignZone.Scenes[zone] + " has no weapon assembly.");
             var hero = run.Player ?? throw new InvalidOperationException(CampaignZone.Scenes[zone] + " has no hero.");
             QuietAssemblyTest(run);
-            var label = "Zone " + Count(zone + 1) + " ";
+            var label = "Zone " + Whole(zone + 1) + " ";
             Check(RunDirector.StageIndex == zone && assembly.Placement == WeaponPartPlacement.GroundRoute, label + "scene selects ground collection");
             run.BeginRun();
             yield return Wait.Frame;
-            var parts = ScenePickups();
+            var parts = GroundPickups();
 
-            if (zone == FinalZone)
+            if (zone == GroundFinalZone)
             {
                 Check(parts.Count == 0 && assembly.Target is null, "final zone has no eleventh weapon to collect");
                 yield return Wait.For(GroundShortcuts());
@@ -78,7 +78,7 @@ public sealed partial class CampaignProbe
             var start = hero.Transform.Position;
             var zoneData = Zone() ?? throw new InvalidOperationException(CampaignZone.Scenes[zone] + " has no campaign zone.");
             var template = zoneData.EnemyPrefabs.Length > 0 ? zoneData.EnemyPrefabs[0] : null;
-            var victimObject = (template ?? throw new InvalidOperationException(zoneData.Title + " has no enemy template.")).Instantiate(start + new Vector3(VictimOffset, 0, 0));
+            var victimObject = (template ?? throw new InvalidOperationException(zoneData.Title + " has no enemy template.")).Instantiate(start + new Vector3(GroundVictimOffset, 0, 0));
             victimObject.SetActive(true);
             var victim = victimObject.GetComponent<ActorRig>() ?? throw new InvalidOperationException(template.Name + " has no actor.");
             victim.MovementLocked = true;
@@ -92,9 +92,9 @@ public sealed partial class CampaignProbe
             Check(victim.Dead && assembly.DropsSpawned == 5, label + "enemy death cannot drop additional weapon parts");
 
             hero.MovementLocked = false;
-            Time.TimeScale = WalkTimeScale;
+            Time.TimeScale = GroundWalkTimeScale;
             walk.Start();
-            var stop = Time.RealNow + WalkRealSeconds;
+            var stop = Time.RealNow + GroundWalkRealSeconds;
             var retried = false;
             var preview = false;
             var chestVisible = false;
@@ -102,7 +102,7 @@ public sealed partial class CampaignProbe
             {
                 walk.Note(run.Player, assembly);
                 chestVisible |= assembly.Hud?.Chest is { } chest && chest.Object.ActiveInHierarchy;
-                if (!preview && parts.Count > 0 && parts[0].Exists() && PlanarDistance(assembly.PlayerPosition, parts[0].Transform.Position) < RoutePieceShotDistance)
+                if (!preview && parts.Count > 0 && parts[0].Exists() && GroundPlanarDistance(assembly.PlayerPosition, parts[0].Transform.Position) < GroundPieceShotDistance)
                 {
                     Captures.Enqueue(TwoDigits(zone) + "-route-piece");
                     preview = true;
@@ -118,7 +118,7 @@ public sealed partial class CampaignProbe
                     // Pause, death and retry against the one saved piece.
                     Time.TimeScale = 0;
                     var before = ProgressStore.WeaponMask(1);
-                    yield return Wait.ForRealSeconds(PauseRealSeconds);
+                    yield return Wait.ForRealSeconds(GroundPauseRealSeconds);
                     Check(ProgressStore.WeaponMask(1) == before, "pause does not collect distant route pieces");
                     Time.TimeScale = 1;
                     if (run.Player is { } walker)
@@ -126,18 +126,18 @@ public sealed partial class CampaignProbe
                     yield return Wait.For(AssemblyReady(run));
                     Check(ProgressStore.WeaponMask(1) == before, "death retains collected ground piece");
                     run.Retry();
-                    yield return Wait.ForSeconds(SceneSettleSeconds);
+                    yield return Wait.ForSeconds(GroundSettleSeconds);
 
                     run = RunDirector.Current ?? throw new InvalidOperationException("The retried scene has no run director.");
                     assembly = run.WeaponAssembly ?? throw new InvalidOperationException("The retried scene has no weapon assembly.");
                     QuietAssemblyTest(run);
-                    Check(assembly.Hud?.Count?.Text == OnePieceCount, "retry restores ground puzzle progress");
+                    Check(assembly.Hud?.Count?.Text == GroundOnePieceCount, "retry restores ground puzzle progress");
                     run.BeginRun();
                     if (run.Player is { } again)
                         again.MovementLocked = false;
-                    Time.TimeScale = WalkTimeScale;
+                    Time.TimeScale = GroundWalkTimeScale;
                     retried = true;
-                    stop = Time.RealNow + WalkRealSeconds;
+                    stop = Time.RealNow + GroundWalkRealSeconds;
                 }
 
                 yield return Wait.Frame;
@@ -147,7 +147,7 @@ public sealed partial class CampaignProbe
             hero = run.Player ?? hero;
             Check(run.ResultReady && run.Won, label + "normal movement reaches finish and completes result");
             var mask = ProgressStore.WeaponMask(zone + 1);
-            Check(mask == ProgressStore.FullWeaponMask, label + "walking route collects every part, mask=" + Count(mask));
+            Check(mask == ProgressStore.FullWeaponMask, label + "walking route collects every part, mask=" + Whole(mask));
             Check(!chestVisible, label + "finish assembles collected weapon without dispensing a chest");
             Check(hero.GetComponent<LoadoutCatalog>()?.Blueprint?.Zone == zone + 1, label + "current weapon unchanged during collection");
             File.WriteAllText(Path.Combine(Folder, TwoDigits(zone) + "-route-positions.txt"), walk.Text());
@@ -158,7 +158,7 @@ public sealed partial class CampaignProbe
             var maps = ProgressStore.CompletedMaps;
             run.Continue();
             run.Continue();
-            yield return Wait.ForSeconds(SceneSettleSeconds);
+            yield return Wait.ForSeconds(GroundSettleSeconds);
             var next = RunDirector.Current?.Player?.GetComponent<LoadoutCatalog>()?.Blueprint;
             Check(ProgressStore.CompletedMaps == maps + 1 && next?.Zone == zone + 2, label + "next scene equips collected weapon exactly once");
         }
@@ -180,13 +180,13 @@ public sealed partial class CampaignProbe
             if (!points[a].Exists())
                 continue;
             var point = points[a]!.Transform.Position;
-            var i = Count(a + 1);
+            var i = Whole(a + 1);
             var reach = assembly.GroundHeight + 1;
-            var reachable = Physics.RaycastFirst(new Vector2(point.X, point.Y + ReachRayLift), -Vector2.UnitY, reach, hero.GroundMask, out var hit)
-                && MathF.Abs(point.Y - hit.Point.Y - assembly.GroundHeight) < ReachTolerance;
+            var reachable = Physics.RaycastFirst(new Vector2(point.X, point.Y + GroundReachRayLift), -Vector2.UnitY, reach, hero.GroundMask, out var hit)
+                && MathF.Abs(point.Y - hit.Point.Y - assembly.GroundHeight) < GroundReachTolerance;
             Check(reachable, label + "piece " + i + " reachable above terrain");
             var fraction = (point.X - start.X) / (finish.X - start.X);
-            Check(MathF.Abs(fraction - (a + 1) / 5f) < FractionTolerance, label + "piece " + i + " at expected journey fraction");
+            Check(MathF.Abs(fraction - (a + 1) / 5f) < GroundFractionTolerance, label + "piece " + i + " at expected journey fraction");
         }
     }
 
@@ -217,17 +217,17 @@ public sealed partial class CampaignProbe
 
     private IEnumerator<Wait> ResetToFirstZone()
     {
-        ProgressStore.ResetCampaign(Path.Combine(Folder, SaveBackupsFolder));
+        ProgressStore.ResetCampaign(Path.Combine(Folder, GroundBackupsFolder));
         (RunDirector.Current ?? throw new InvalidOperationException("The scene has no run director.")).RestartCampaign();
-        yield return Wait.ForSeconds(SceneSettleSeconds);
+        yield return Wait.ForSeconds(GroundSettleSeconds);
     }
 
     private static IEnumerator<Wait> LeaveFirstZone()
     {
-        var limit = Time.RealNow + ShortcutRealSeconds;
+        var limit = Time.RealNow + GroundShortcutRealSeconds;
         while (RunDirector.StageIndex == 0 && Time.RealNow < limit)
             yield return Wait.Frame;
-        yield return Wait.ForSeconds(SceneSettleSeconds);
+        yield return Wait.ForSeconds(GroundSettleSeconds);
     }
 
     /// <summary>This scenario's killing hit: a million damage at the head, pushed along +x.</summary>
@@ -235,12 +235,12 @@ public sealed partial class CampaignProbe
         actor.TakeHit(1000000, Flat(actor.HeadPosition), groundKillForce, null, false, 0);
 
     /// <summary>The active scene's weapon pieces, by piece index.</summary>
-    private static List<WeaponPartPickup> ScenePickups()
+    private static List<WeaponPartPickup> GroundPickups()
     {
         var parts = FindActive<WeaponPartPickup>();
         parts.Sort(static (a, b) => a.Index.CompareTo(b.Index));
         return parts;
     }
 
-    private static float PlanarDistance(Vector3 a, Vector3 b) => Vector2.Distance(Flat(a), Flat(b));
+    private static float GroundPlanarDistance(Vector3 a, Vector3 b) => Vector2.Distance(Flat(a), Flat(b));
 }

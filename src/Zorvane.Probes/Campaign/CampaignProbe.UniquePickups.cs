@@ -11,6 +11,15 @@ namespace Zorvane.Probes;
 public sealed partial class CampaignProbe
 {
     public const float PickupFlightSeconds = 0.7f;
+    public const float PickupCameraSettleSeconds = 0.3f;
+
+    /// <summary>The result screen is photographed at 4:3 and then left at 16:9, each given time to lay out.</summary>
+    public const int PickupTallWidth = 1280;
+    public const int PickupTallHeight = 960;
+    public const float PickupTallScreenSeconds = 0.5f;
+    public const int PickupWideWidth = 1600;
+    public const int PickupWideHeight = 900;
+    public const float PickupWideScreenSeconds = 0.3f;
     public const float PickupSideStep = 3;
     public const float PickupCameraSize = 6;
     public const float PickupAdSettleSeconds = 0.4f;
@@ -24,14 +33,14 @@ public sealed partial class CampaignProbe
 
     private IEnumerator<Wait> VerifyUniquePickups()
     {
-        yield return Wait.ForSeconds(SceneSettleSeconds);
-        var run = CurrentRun();
+        yield return Wait.ForSeconds(GroundSettleSeconds);
+        var run = PickupRun();
         QuietAssemblyTest(run);
-        var assembly = AssemblyOf(run);
+        var assembly = PickupAssembly(run);
         run.BeginRun();
         yield return Wait.Frame;
 
-        var parts = ScenePickups();
+        var parts = GroundPickups();
         Check(parts.Count == 5, "Fresh weapon has five distinct ground parts");
         var positions = Array.ConvertAll(assembly.GroundPoints, static p => p.Exists() ? p!.Transform.Position : Vector3.Zero);
         var first = parts.Count > 0 ? parts[0] : throw new InvalidOperationException("The first zone placed no weapon pieces.");
@@ -48,7 +57,7 @@ public sealed partial class CampaignProbe
             camera.OrthographicSize = PickupCameraSize;
         }
 
-        yield return Wait.ForSeconds(EncounterSettleSeconds);
+        yield return Wait.ForSeconds(PickupCameraSettleSeconds);
         Captures.Enqueue("01-larger-ground-part");
         yield return Wait.Frame;
 
@@ -62,7 +71,7 @@ public sealed partial class CampaignProbe
         Check(ProgressStore.WeaponPieceTotal(1) == 1 && assembly.Hud?.Arrivals == 1, "One pickup grants one persistent part and one HUD arrival");
         Check(assembly.Spawn(collected, positions[collected], true) is null, "Owned part cannot spawn as an enemy drop either");
         var template = Zone()?.EnemyPrefabs.FirstOrDefault() ?? throw new InvalidOperationException("The first zone has no enemy template.");
-        var victimObject = template.Instantiate(hero.Transform.Position + new Vector3(VictimOffset, 0, 0));
+        var victimObject = template.Instantiate(hero.Transform.Position + new Vector3(GroundVictimOffset, 0, 0));
         victimObject.SetActive(true);
         var victim = victimObject.GetComponent<ActorRig>() ?? throw new InvalidOperationException(template.Name + " has no actor.");
         victim.MovementLocked = true;
@@ -79,12 +88,12 @@ public sealed partial class CampaignProbe
         yield return Wait.ForSeconds(PickupAdSettleSeconds);
         Captures.Enqueue("02-double-it-16x9");
         yield return Wait.Frame;
-        Screen.SetResolution(1280, 960, fullScreen: false);
-        yield return Wait.ForSeconds(0.5f);
+        Screen.SetResolution(PickupTallWidth, PickupTallHeight, fullScreen: false);
+        yield return Wait.ForSeconds(PickupTallScreenSeconds);
         Captures.Enqueue("03-double-it-4x3");
         yield return Wait.Frame;
-        Screen.SetResolution(1600, 900, fullScreen: false);
-        yield return Wait.ForSeconds(0.3f);
+        Screen.SetResolution(PickupWideWidth, PickupWideHeight, fullScreen: false);
+        yield return Wait.ForSeconds(PickupWideScreenSeconds);
 
         var reward = run.RunCoins;
         var wallet = ProgressStore.Coins;
@@ -98,16 +107,16 @@ public sealed partial class CampaignProbe
         ads.ProbeCloseEvent();
         Check(ProgressStore.Coins == wallet + reward, "Duplicate ad callbacks do not repeat the reward");
         run.Retry();
-        yield return Wait.ForSeconds(SceneSettleSeconds);
+        yield return Wait.ForSeconds(GroundSettleSeconds);
 
-        run = CurrentRun();
+        run = PickupRun();
         QuietAssemblyTest(run);
-        assembly = AssemblyOf(run);
-        Check(assembly.Hud?.Count?.Text == OnePieceCount, "Retry restores the saved part");
+        assembly = PickupAssembly(run);
+        Check(assembly.Hud?.Count?.Text == GroundOnePieceCount, "Retry restores the saved part");
         run.BeginRun();
         yield return Wait.Frame;
 
-        parts = ScenePickups();
+        parts = GroundPickups();
         Check(parts.Count == 4 && parts.TrueForAll(p => p.Index != collected), "Retry spawns only the four missing parts");
         var points = assembly.GroundPoints;
         Check(parts.TrueForAll(p => p.Index < points.Length && points[p.Index].Exists() && p.Index < positions.Length
@@ -127,22 +136,22 @@ public sealed partial class CampaignProbe
 
         Check(ProgressStore.WeaponUnlocked(1) && assembly.Hud?.Arrivals == 4, "Only the four missing parts complete the weapon");
         run.Retry();
-        yield return Wait.ForSeconds(SceneSettleSeconds);
+        yield return Wait.ForSeconds(GroundSettleSeconds);
 
-        run = CurrentRun();
+        run = PickupRun();
         QuietAssemblyTest(run);
         run.BeginRun();
         yield return Wait.Frame;
-        Check(run.WeaponAssembly?.Target is null && ScenePickups().Count == 0, "Fully owned weapon has no pickups after reload");
-        ProgressStore.ResetCampaign(Path.Combine(Folder, SaveBackupsFolder));
+        Check(run.WeaponAssembly?.Target is null && GroundPickups().Count == 0, "Fully owned weapon has no pickups after reload");
+        ProgressStore.ResetCampaign(Path.Combine(Folder, GroundBackupsFolder));
         run.RestartCampaign();
-        yield return Wait.ForSeconds(SceneSettleSeconds);
+        yield return Wait.ForSeconds(GroundSettleSeconds);
 
         var owned = ProgressStore.DroppableWeaponPiece(0, 0);
         ProgressStore.CollectWeaponPiece(1, owned);
-        run = CurrentRun();
+        run = PickupRun();
         QuietAssemblyTest(run);
-        assembly = AssemblyOf(run);
+        assembly = PickupAssembly(run);
         assembly.Placement = WeaponPartPlacement.EnemyDrops;
         assembly.EnemyDropProbability = 1;
         run.BeginRun();
@@ -164,20 +173,20 @@ public sealed partial class CampaignProbe
         yield return Wait.For(AssemblyReady(run));
         Check(ProgressStore.WeaponUnlocked(1) && assembly.Hud?.Arrivals == before + 1, "Finish chest emits only its one missing piece");
         run.Continue();
-        yield return Wait.ForSeconds(SceneSettleSeconds);
+        yield return Wait.ForSeconds(GroundSettleSeconds);
 
-        run = CurrentRun();
+        run = PickupRun();
         QuietAssemblyTest(run);
         run.BeginRun();
         yield return Wait.Frame;
-        Check(run.WeaponAssembly?.TargetZone == 2 && ScenePickups().Count == 5, "Next weapon has its own five parts independent of the previous weapon");
+        Check(run.WeaponAssembly?.TargetZone == 2 && GroundPickups().Count == 5, "Next weapon has its own five parts independent of the previous weapon");
         File.WriteAllText(Path.Combine(Folder, "complete.txt"), PickupCompleteText);
     }
 
-    private static RunDirector CurrentRun() =>
+    private static RunDirector PickupRun() =>
         RunDirector.Current ?? throw new InvalidOperationException(SceneManager.ActiveScene.Name + " has no run director.");
 
-    private static WeaponAssemblyController AssemblyOf(RunDirector run) =>
+    private static WeaponAssemblyController PickupAssembly(RunDirector run) =>
         run.WeaponAssembly ?? throw new InvalidOperationException(SceneManager.ActiveScene.Name + " has no weapon assembly.");
 
     /// <summary>This scenario's killing hit: a million damage at the head, with no push.</summary>

@@ -11,11 +11,11 @@ namespace Zorvane.Probes;
 public sealed partial class CampaignProbe
 {
     public const int VikingZone = 2;
-    public const string SupplyPropName = "Theme supply prop";
+    public const string VikingBarrelName = "Theme supply prop";
     public const float VikingSettleSeconds = 0.4f;
 
     /// <summary>Terrain layer mask of the barrel footing rays.</summary>
-    public const int TerrainMask = 1 << TerrainLayer;
+    public const int VikingTerrainMask = 1 << TerrainLayer;
 
     public const float BarrelRayTop = 60;
     public const float BarrelRayLength = 150;
@@ -26,6 +26,7 @@ public sealed partial class CampaignProbe
     public const float BarrelRestTolerance = 0.065f;
     public const float RavenSpeed = 5.2f;
     public const float RavenSpeedTolerance = 0.3f;
+    public const float RavenSpeedRelativeTolerance = 0.000001f;
     public const float RavenEdgeMargin = 3;
     public const float RavenEdgeTolerance = 0.02f;
     public const float RavenVisibleAlpha = 0.01f;
@@ -37,7 +38,7 @@ public sealed partial class CampaignProbe
     public const float RavenEntrySeconds = 0.5f;
 
     /// <summary>The screen height the screen shapes under test are given; every shape's width is a whole number of pixels at it.</summary>
-    public const int ShapeHeight = 720;
+    public const int VikingShapeHeight = 720;
 
     /// <summary>Tall phone, wide screen and ultra-wide.</summary>
     private static readonly float[] ravenAspects = [0.5625f, 16f / 9f, 7f / 3f];
@@ -61,7 +62,7 @@ public sealed partial class CampaignProbe
         var camera = Camera.Main ?? throw new InvalidOperationException("VikingFjord has no main camera.");
         Check(ActorRig.Active.Count(static a => a.Exists() && !a.PlayerControlled) == 2, "Viking starts with two source enemies");
 
-        var barrels = FindActive<SpriteRenderer>().FindAll(static r => r.Object.Name == SupplyPropName);
+        var barrels = FindActive<SpriteRenderer>().FindAll(static r => r.Object.Name == VikingBarrelName);
         Check(barrels.Count > 0, "Viking barrel decorations exist");
         var hits = new List<RaycastHit>();
         foreach (var barrel in barrels)
@@ -70,7 +71,7 @@ public sealed partial class CampaignProbe
             var (centre, extents) = (bounds.Center, bounds.Extents);
             foreach (var x in (ReadOnlySpan<float>)[centre.X, centre.X - BarrelFootprint * extents.X, centre.X + BarrelFootprint * extents.X])
             {
-                Physics.Raycast(new Vector2(x, BarrelRayTop), -Vector2.UnitY, BarrelRayLength, TerrainMask, hits);
+                Physics.Raycast(new Vector2(x, BarrelRayTop), -Vector2.UnitY, BarrelRayLength, VikingTerrainMask, hits);
                 var ground = hits.FindIndex(static h => h.Collider is CompositeCollider);
                 var rests = ground >= 0 && MathF.Abs(centre.Y - extents.Y - hits[ground].Point.Y) <= BarrelRestTolerance;
                 Check(rests, "Barrel at " + centre.X.ToString("F2", CultureInfo.CurrentCulture) + " rests on flat terrain across its footprint");
@@ -80,18 +81,18 @@ public sealed partial class CampaignProbe
         Capture("viking-barrels");
 
         var emitters = FindActive<EncounterEmitter>();
-        var raven = Single(emitters.Where(static e => e.Prefab?.Read<ActorRig>() is { Flying: true }), "flying emitter");
+        var raven = OnlyMatch(emitters.Where(static e => e.Prefab?.Read<ActorRig>() is { Flying: true }), "flying emitter");
         var ravenTemplate = raven.Prefab!;
         var flightSpeed = ravenTemplate.Read<ActorRig>()!.FlightSpeed;
-        Check(raven.FlyingFromRightEdge && MathF.Abs(flightSpeed - RavenSpeed) <= ChargeRestoreTolerance * RavenSpeed,
+        Check(raven.FlyingFromRightEdge && MathF.Abs(flightSpeed - RavenSpeed) <= RavenSpeedRelativeTolerance * RavenSpeed,
             "Raven uses right-edge entry and speed 5.2");
 
         var (noteWidth, noteHeight) = (Screen.Width, Screen.Height);
         foreach (var aspect in ravenAspects)
         {
-            ShapeScreen(camera, (int)MathF.Round(ShapeHeight * aspect), ShapeHeight);
+            ShapeScreenForRaven(camera, (int)MathF.Round(VikingShapeHeight * aspect), VikingShapeHeight);
             yield return Wait.EndOfFrame;
-            var edge = RightEdge(camera);
+            var edge = CameraRightEdge(camera);
             var spawn = raven.SpawnPosition();
             Check(MathF.Abs(spawn.X - edge - RavenEdgeMargin) < RavenEdgeTolerance, "Raven spawn tracks right edge at aspect " + Number(aspect));
 
@@ -115,7 +116,7 @@ public sealed partial class CampaignProbe
             yield return Wait.Frame;
         }
 
-        ShapeScreen(camera, noteWidth, noteHeight);
+        ShapeScreenForRaven(camera, noteWidth, noteHeight);
         yield return Wait.EndOfFrame;
 
         foreach (var actor in ActorRig.Active.ToArray())
@@ -150,7 +151,7 @@ public sealed partial class CampaignProbe
 
         yield return Wait.ForSeconds(RavenEntrySeconds);
         var body = flyer.GetComponent<CityCharacterRig>()?.Body ?? throw new InvalidOperationException("The raven has no drawn body.");
-        var viewport = ViewportX(camera, body.Transform.Position.X);
+        var viewport = CameraViewportX(camera, body.Transform.Position.X);
         Check(viewport > 0 && viewport < 1, "Raven flies into view rather than appearing inside it");
         Capture("viking-raven-entry");
         Time.TimeScale = EncounterTimeScale;
@@ -173,7 +174,7 @@ public sealed partial class CampaignProbe
         {
             var name = emitter.Object.Name;
             var expected = vikingCadence.GetValueOrDefault(name, DefaultVikingCadence);
-            Check(emitter.SpawnCount == expected, name + " source cadence count: " + Count(emitter.SpawnCount) + " / " + Count(expected));
+            Check(emitter.SpawnCount == expected, name + " source cadence count: " + Whole(emitter.SpawnCount) + " / " + Whole(expected));
         }
 
         Check(raven.LastSpawnTime > RavenLastEarliest && raven.LastSpawnTime <= RavenLastLatest,
@@ -184,7 +185,7 @@ public sealed partial class CampaignProbe
     /// Gives the screen a shape and the camera the aspect of it. A camera takes the screen's aspect when it is switched on
     /// and whenever it draws; switching it off and on again applies the new shape at once, also where no frame is drawn.
     /// </summary>
-    private static void ShapeScreen(Camera camera, int width, int height)
+    private static void ShapeScreenForRaven(Camera camera, int width, int height)
     {
         Screen.SetResolution(width, height, fullScreen: false);
         camera.Enabled = false;
@@ -192,11 +193,11 @@ public sealed partial class CampaignProbe
     }
 
     /// <summary>World x of the right edge of the camera's view (its viewport x 1).</summary>
-    private static float RightEdge(Camera camera) =>
+    private static float CameraRightEdge(Camera camera) =>
         camera.Transform.Position.X + camera.OrthographicSize * camera.Aspect;
 
     /// <summary>Where a world x falls across the camera's view: 0 at its left edge, 1 at its right.</summary>
-    private static float ViewportX(Camera camera, float x)
+    private static float CameraViewportX(Camera camera, float x)
     {
         var half = camera.OrthographicSize * camera.Aspect;
         return (x - (camera.Transform.Position.X - half)) / (2 * half);
