@@ -93,6 +93,12 @@ public static class ProbeSuite
         .. CampaignCase("preview", CampaignProbe.PreviewFlag),
         .. CampaignCase("character review", CampaignProbe.CharacterReviewFlag),
         .. CampaignCase("wings preview", CampaignProbe.WingsPreviewFlag),
+        .. CampaignCase("weapon pickups", "--weapon-pickup-probe"),
+        .. CampaignCase("ground weapons", CampaignProbe.GroundWeaponFlag),
+        .. CampaignCase("ground weapons pirate", CampaignProbe.GroundWeaponFlag, CampaignProbe.GroundWeaponPirateFlag),
+        .. CampaignCase("ground weapons preview", CampaignProbe.GroundWeaponFlag, CampaignProbe.GroundWeaponPreviewFlag),
+        .. CampaignCase("encounter design", "--encounter-design-probe"),
+        .. CampaignCase("viking encounters", "--viking-encounter-probe"),
     ];
 
     /// <summary>The scenarios that must pass: the probes' own, and the runner check that proves the chain from end to end.</summary>
