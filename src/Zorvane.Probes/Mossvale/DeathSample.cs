@@ -3,7 +3,7 @@ using Zorvane.Engine;
 namespace Zorvane.Probes;
 
 /// <summary>What the animation checks gather over a bird's death: the spread and roll of its corpse, its neck and its fade.</summary>
-internal sealed class DeathSample
+public sealed class DeathSample
 {
     /// <summary>The drawn pieces that must stay on the corpse.</summary>
     private static SpriteRenderer?[] PiecesOf(MossvaleBirdRig bird) =>
