@@ -97,11 +97,10 @@ public sealed partial class SmokeProbe
     private void CheckSweepAngle(ActorRig hero, WeaponRig weapon, float angle, Vector2 expected)
     {
         var localForward = LocalAngle(weapon.Transform.LocalAngle) < LocalAngleBound;
-        // The grips are compared in the plane: depth only orders the drawing.
         var grips = hero.FrontPalm.Exists() && weapon.FrontGrip is { } front
-            && Vector2.Distance(hero.FrontPalm.Transform.Position2, front.Position2) < GripDistance
+            && Vector3.Distance(hero.FrontPalm.Transform.Position, front.Position) < GripDistance
             && hero.BackPalm.Exists() && weapon.BackGrip is { } back
-            && Vector2.Distance(hero.BackPalm.Transform.Position2, back.Position2) < GripDistance;
+            && Vector3.Distance(hero.BackPalm.Transform.Position, back.Position) < GripDistance;
         var forward = weapon.Forward;
         var pass = localForward && grips && Vector2.Dot(Flat(forward), expected) > AimDotBound;
         Check(pass, "aim " + Number(angle) + ": forward=(" + Two(forward.X) + ", " + Two(forward.Y) + ", " + Two(forward.Z)
