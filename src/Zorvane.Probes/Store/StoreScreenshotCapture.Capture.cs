@@ -27,13 +27,19 @@ public sealed partial class StoreScreenshotCapture
     private readonly List<Canvas> canvases = [];
     private readonly List<Canvas> switched = [];
 
-    /// <summary>Renders the main camera at the capture size with the overlay interface drawn in and writes name + ".png".</summary>
+    /// <summary>
+    /// Renders the main camera at the capture size with the overlay interface drawn in and laid out for that size, and
+    /// writes name + ".png"; the screen's size is back as it was before the next frame.
+    /// </summary>
     /// <exception cref="InvalidOperationException">There is no main camera.</exception>
     public void Capture(string name)
     {
         var camera = Camera.Main ?? throw new InvalidOperationException($"Store capture '{name}': there is no main camera.");
+        var (width, height, dpi, safeArea) = (Screen.Width, Screen.Height, Screen.Dpi, Screen.SafeArea);
         try
         {
+            // The interface lays itself out for the picture as it would on a device of that size, not for this window.
+            Screen.SetSize(captureWidth, captureHeight, dpi);
             DrawOverlaysThrough(camera);
             UiSystem.ForceUpdateCanvases();
             var rgb = RenderSystem.Capture(camera, captureWidth, captureHeight);
@@ -49,6 +55,7 @@ public sealed partial class StoreScreenshotCapture
             }
 
             switched.Clear();
+            Screen.SetSize(width, height, dpi, safeArea);
             UiSystem.ForceUpdateCanvases();
         }
     }
