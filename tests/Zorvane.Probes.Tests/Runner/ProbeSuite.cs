@@ -63,6 +63,9 @@ public static class ProbeSuite
     /// <summary>The campaign probe's walk, its variants and its scripted scenarios, each on every seed.</summary>
     public static readonly ProbeCase[] Campaign =
     [
+        .. CampaignCase("flight deaths", "--flight-death-probe"),
+        .. CampaignCase("arms and drone", "--arms-drone-probe"),
+        .. CampaignCase("balloon clown", "--balloon-clown-probe"),
     ];
 
     /// <summary>The scenarios that must pass: the probes' own, and the runner check that proves the chain from end to end.</summary>
