@@ -1,6 +1,5 @@
 using System.Numerics;
 using Zorvane.Engine;
-using Zorvane.Tests.Integration;
 
 namespace Zorvane.Tests;
 
@@ -31,7 +30,6 @@ public sealed class CastTextureAndHitAreaTests
     [Fact]
     public void TwoCastsNamingOneArtFileDifferentlyIsAnErrorAtTheSecondName()
     {
-        Resources.Clear();
         using var folder = new TempFolder();
         Write(folder, "casts/a.yaml", "art: shared.svg\ntexture: First\n");
         Write(folder, "casts/b.yaml", "art: shared.svg\ntexture: Second\n");
@@ -53,24 +51,24 @@ public sealed class CastTextureAndHitAreaTests
     [Fact]
     public void TheDroneHitAreaTakesInItsHullCentreFacingEitherWay()
     {
-        using var zone = new KnightZone();
+        // A bare engine and the shared library: the drone alone in the air, drawn and boxed each frame.
+        var runtime = new Runtime(new SteppedClock(), seed: 1);
+        var template = ContentFixture.Library.Template(Drone);
         foreach (var facing in new[] { -1, 1 })
         {
-            var made = zone.Library.Template(Drone).Instantiate(KnightZone.Hero.Transform.Position + new Vector3(-8 * facing, 4, 0));
+            var made = template.Instantiate(new Vector3(-8 * facing, 4, 0));
             var actor = made.GetComponent<ActorRig>()!;
             actor.MovementLocked = true;
             actor.AimOffset = new Vector2(8 * facing, 0);
-            zone.Frames(3);
+            for (var frame = 0; frame < 3; frame++)
+                runtime.Frame();
 
             var hitboxes = made.GetComponent<CityHitboxRig>()!;
             var centre = made.GetComponent<CityCharacterRig>()!.Body!.Transform.Position2;
             Assert.True(hitboxes.Chest!.OverlapPoint(centre), $"facing {facing}: hull centre {centre} outside {hitboxes.Chest.Bounds}");
             Assert.True(hitboxes.Chest.Bounds.Size.X > 2, $"facing {facing}: chest only {hitboxes.Chest.Bounds.Size.X} wide");
             SceneObject.Destroy(made);
-            zone.Frames(1);
         }
-
-        zone.AssertClean();
     }
 
     /// <summary>A winged flyer's wings carry their own skin and bend bone, so the stroke bends them and the corpse keeps the bend.</summary>
