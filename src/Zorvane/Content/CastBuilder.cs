@@ -1,3 +1,4 @@
+using System.Numerics;
 using Zorvane.Engine;
 
 namespace Zorvane;
@@ -46,7 +47,7 @@ public static partial class CastBuilder
         hitboxes.Chest = skeleton.Chest;
         if (cast.HitArea is { } area)
         {
-            hitboxes.ChestSize = new System.Numerics.Vector2(area.ChestWidth ?? hitboxes.ChestSize.X, area.ChestHeight ?? hitboxes.ChestSize.Y);
+            hitboxes.ChestSize = new Vector2(area.ChestWidth ?? hitboxes.ChestSize.X, area.ChestHeight ?? hitboxes.ChestSize.Y);
             hitboxes.ChestCenter = area.ChestCenter ?? hitboxes.ChestCenter;
         }
 
