@@ -118,6 +118,9 @@ public static class ProbeSuite
             StoreScreenshotCapture.ActionSubPath + "/" + StoreScreenshotCapture.PhoneActionFolder, StoreScreenshotCapture.CaptureLog, StoreEvidence.Action),
         .. OnEachSeed("store menu capture", [StoreScreenshotCapture.InstallFlag, StoreScreenshotCapture.MenuFlag],
             Path.GetDirectoryName(StoreScreenshotCapture.MenuSubPath)!, StoreEvidence.MenuNote, StoreEvidence.Menu),
+        .. CampaignCase("flight deaths", "--flight-death-probe"),
+        .. CampaignCase("arms and drone", "--arms-drone-probe"),
+        .. CampaignCase("balloon clown", "--balloon-clown-probe"),
     ];
 
     /// <summary>The scenarios that must pass: the probes' own, and the runner check that proves the chain from end to end.</summary>
