@@ -146,18 +146,7 @@ public sealed class NeonStreetsContentTests : IDisposable
         var art = ramp.Object.Transform.Find(RampArt)!.Object;
         var renderer = art.GetComponent<MeshRenderer>()!;
         Assert.True(renderer.Enabled && renderer.Mesh is { VertexCount: > 0 });
-        var bounds = ramp.Bounds;
-        int points = 0, mismatches = 0;
-        for (var x = bounds.Min.X - 0.137f; x < bounds.Max.X + 0.15f; x += 0.113f)
-        {
-            for (var y = bounds.Min.Y - 0.131f; y < bounds.Max.Y + 0.15f; y += 0.127f)
-            {
-                var p = new Vector2(x, y);
-                points++;
-                mismatches += ramp.OverlapPoint(p) == MeshContains(renderer.Mesh!, art.Transform.InverseTransformPoint(p)) ? 0 : 1;
-            }
-        }
-
+        var (points, mismatches) = ArtCoverage.AgainstCollider(ramp, art);
         Assert.True(points > 100 && mismatches == 0, $"{mismatches} of {points} grid points disagree");
     }
 
@@ -289,16 +278,7 @@ public sealed class NeonStreetsContentTests : IDisposable
     [Fact]
     public void EveryPieceTheZoneNamesResolves()
     {
-        var art = zone.Library.Art;
-        var data = Data;
-        var references = data.Props.Select(p => p.Sprite).Concat(data.Dressing.Select(d => d.Sprite))
-            .Append(data.StartGate?.Sprite).Append(data.FinishLine.Sprite).Append(data.PropShadow).OfType<string>()
-            .Concat(data.Terrain.Face!.Tiles.Append(data.Terrain.Face.Kerb).Select(id => data.Terrain.Face.Art + "#" + id))
-            .ToList();
-        Assert.All(references, r => Assert.StartsWith("neon-streets/", r));
-        var missing = references.Where(r => SceneryArt.Find(art, r) is null).ToList();
-        Assert.True(missing.Count == 0, "no art for " + string.Join(", ", missing));
-        Assert.True(data.Backdrop.Count(l => l.Art is not null) >= 3, "a sky and at least three rows of scenery");
+        SceneryRows.AssertResolves(zone.Library.Art, Data, "neon-streets/");
     }
 
     /// <summary>
@@ -315,17 +295,7 @@ public sealed class NeonStreetsContentTests : IDisposable
         Screen.SetSize(width, height);
         try
         {
-            KnightZone.StopEncounters();
-            foreach (var x in new[] { data.Hero.X, (data.Hero.X + data.Finish) / 2, data.Finish - 1 })
-            {
-                KnightZone.Hero.Transform.Position = new Vector3(x, ZoneBuilder.GroundY(data.Terrain, x) + 0.1f, 0);
-                zone.Frames(90);
-                var camera = Camera.Main!;
-                var half = camera.OrthographicSize * camera.Aspect;
-                float left = camera.Transform.Position.X - half, right = camera.Transform.Position.X + half;
-                Assert.True(camera.Transform.Position.Y - camera.OrthographicSize > data.Backdrop.Single(l => l.Name == "Far towers").Span[0]);
-                SceneryRows.AssertFillView(data, left, right, x);
-            }
+            SceneryRows.AssertFillAlongRoute(data, zone.Frames, "Far towers");
         }
         finally
         {
@@ -389,24 +359,6 @@ public sealed class NeonStreetsContentTests : IDisposable
 
         return top;
     }
-
-    /// <summary>Inside or on an edge of any triangle, whichever its winding.</summary>
-    private static bool MeshContains(Mesh mesh, Vector2 p)
-    {
-        var positions = mesh.Positions;
-        var indices = mesh.Indices;
-        for (var i = 0; i + 2 < indices.Length; i += 3)
-        {
-            Vector2 a = positions[indices[i]], b = positions[indices[i + 1]], c = positions[indices[i + 2]];
-            float d1 = Cross(b - a, p - a), d2 = Cross(c - b, p - b), d3 = Cross(a - c, p - c);
-            if (!((d1 < 0 || d2 < 0 || d3 < 0) && (d1 > 0 || d2 > 0 || d3 > 0)))
-                return true;
-        }
-
-        return false;
-    }
-
-    private static float Cross(Vector2 u, Vector2 v) => u.X * v.Y - u.Y * v.X;
 
     private static float? Ground(float x) =>
         Physics.RaycastFirst(new Vector2(x, 35), -Vector2.UnitY, 70, TerrainMask, out var hit) ? hit.Point.Y : null;

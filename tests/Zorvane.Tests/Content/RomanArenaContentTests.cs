@@ -195,22 +195,8 @@ public sealed class RomanArenaContentTests : IDisposable
     public void EveryScenePieceResolvesAndEachBackdropRowFillsTheViewAlongTheRoute()
     {
         var data = zone.Library.Zones.Values.Single(z => z.Scene == Scene);
-        var references = data.Props.Select(p => p.Face is { } f ? f.Art + "#" + f.Tiles[0] : p.Sprite).Concat(data.Dressing.Select(d => d.Sprite))
-            .Append(data.StartGate?.Sprite).Append(data.FinishLine.Sprite).Append(data.PropShadow).OfType<string>()
-            .Concat(data.Terrain.Face!.Tiles.Append(data.Terrain.Face.Kerb).Select(id => data.Terrain.Face.Art + "#" + id)).ToList();
-        Assert.True(references.All(r => SceneryArt.Find(zone.Library.Art, r) is not null), string.Join(", ", references.Where(r => SceneryArt.Find(zone.Library.Art, r) is null)));
-        Assert.True(data.Backdrop.Count(l => l.Art is not null) >= 3);
-
-        KnightZone.StopEncounters();
-        foreach (var x in new[] { data.Hero.X, (data.Hero.X + data.Finish) / 2, data.Finish - 1 })
-        {
-            KnightZone.Hero.Transform.Position = new Vector3(x, ZoneBuilder.GroundY(data.Terrain, x) + 0.1f, 0);
-            zone.Frames(90);
-            var camera = Camera.Main!;
-            var half = camera.OrthographicSize * camera.Aspect;
-            float left = camera.Transform.Position.X - half, right = camera.Transform.Position.X + half;
-            SceneryRows.AssertFillView(data, left, right, x);
-        }
+        SceneryRows.AssertResolves(zone.Library.Art, data);
+        SceneryRows.AssertFillAlongRoute(data, zone.Frames);
     }
 
     private static Vector2 Flat(Vector3 p) => new(p.X, p.Y);

@@ -187,28 +187,8 @@ public sealed class SteamCityContentTests : IDisposable
     [Fact]
     public void EverySceneryPieceResolvesAndDrawsInk()
     {
-        var art = zone.Library.Art;
-        var data = Data;
-        var references = data.Props.Select(p => p.Sprite).Concat(data.Dressing.Select(d => d.Sprite))
-            .Append(data.StartGate?.Sprite).Append(data.FinishLine.Sprite).Append(data.PropShadow).OfType<string>()
-            .Concat(data.Terrain.Face!.Tiles.Append(data.Terrain.Face.Kerb).Select(id => data.Terrain.Face.Art + "#" + id))
-            .ToList();
-        Assert.All(references, r => Assert.StartsWith("steam-city/", r));
-        var missing = references.Where(r => SceneryArt.Find(art, r) is null).ToList();
-        Assert.True(missing.Count == 0, "no art for " + string.Join(", ", missing));
-
-        Assert.True(data.Backdrop.Count(l => l.Art is not null) >= 3, "a sky and at least three rows of scenery");
-        var blank = new List<string>();
-        foreach (var file in ZoneBuilder.SceneryFiles(data).Distinct())
-        {
-            foreach (var sprite in SceneryArt.Atlas(art.PathOf(file)).Sprites)
-            {
-                if (Ink(sprite) < MinimumInk)
-                    blank.Add(file + "#" + sprite.Name);
-            }
-        }
-
-        Assert.True(blank.Count == 0, "nearly blank: " + string.Join(", ", blank));
+        SceneryRows.AssertResolves(zone.Library.Art, Data, "steam-city/");
+        SceneryRows.AssertDrawsInk(zone.Library.Art, Data);
     }
 
     /// <summary>
@@ -225,17 +205,7 @@ public sealed class SteamCityContentTests : IDisposable
         Screen.SetSize(width, height);
         try
         {
-            KnightZone.StopEncounters();
-            foreach (var x in new[] { data.Hero.X, (data.Hero.X + data.Finish) / 2, data.Finish - 1 })
-            {
-                KnightZone.Hero.Transform.Position = new Vector3(x, ZoneBuilder.GroundY(data.Terrain, x) + 0.1f, 0);
-                zone.Frames(90);
-                var camera = Camera.Main!;
-                var half = camera.OrthographicSize * camera.Aspect;
-                float left = camera.Transform.Position.X - half, right = camera.Transform.Position.X + half;
-                Assert.True(camera.Transform.Position.Y - camera.OrthographicSize > data.Backdrop.Single(l => l.Name == "Far works").Span[0]);
-                SceneryRows.AssertFillView(data, left, right, x);
-            }
+            SceneryRows.AssertFillAlongRoute(data, zone.Frames, "Far works");
         }
         finally
         {
@@ -280,26 +250,6 @@ public sealed class SteamCityContentTests : IDisposable
         Assert.True(actor.CurrentHealth < health || actor.Dead);
     }
 
-    private const int InkAlpha = 32;
-    private const float MinimumInk = 0.05f;
-
-    /// <summary>Share of the sprite's texels with some ink, so that a soft shadow counts.</summary>
-    private static float Ink(Sprite sprite)
-    {
-        var texture = sprite.Page.Texture;
-        int x0 = (int)sprite.Rect.X, y0 = (int)sprite.Rect.Y, w = (int)sprite.Rect.Width, h = (int)sprite.Rect.Height;
-        var inked = 0;
-        for (var y = y0; y < y0 + h; y++)
-        {
-            for (var x = x0; x < x0 + w; x++)
-            {
-                if (texture.Pixels[((y * texture.Width) + x) * 4 + 3] >= InkAlpha)
-                    inked++;
-            }
-        }
-
-        return inked / (float)Math.Max(1, w * h);
-    }
 
     private static float? Ground(float x) =>
         Physics.RaycastFirst(new Vector2(x, 35), -Vector2.UnitY, 70, TerrainMask, out var hit) ? hit.Point.Y : null;
