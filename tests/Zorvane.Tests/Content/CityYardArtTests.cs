@@ -8,7 +8,7 @@ namespace Zorvane.Tests;
 [Collection("Engine")]
 public sealed class CityYardArtTests
 {
-    private static ZoneData ZoneOf(ContentLibrary library) => library.Zones.Values.Single(z => z.Scene == KnightZone.Scene);
+    private static ZoneData ZoneOf(ContentLibrary library) => library.Zones.Values.Single(z => z.Scene == ZoneScene.FirstScene);
 
     /// <summary>The zone as its file states it, read without registering anything in the engine's resources.</summary>
     private static ZoneData ZoneFile()
@@ -16,7 +16,7 @@ public sealed class CityYardArtTests
         var errors = new List<ContentException>();
         var zones = ContentFile.LoadAll<ZoneData>(Path.Combine(ContentFixture.Folder, "zones"), errors);
         Assert.Empty(errors);
-        return zones.Values.Single(z => z.Scene == KnightZone.Scene);
+        return zones.Values.Single(z => z.Scene == ZoneScene.FirstScene);
     }
 
     /// <summary>
@@ -69,7 +69,7 @@ public sealed class CityYardArtTests
 
     private static void RowsFill()
     {
-        using var knight = new KnightZone();
+        using var knight = new ZoneScene();
         var zone = ZoneOf(knight.Library);
         SceneryRows.AssertFillAlongRoute(zone, knight.Frames);
         knight.AssertClean();

@@ -13,13 +13,7 @@ public sealed class NeonStreetsContentTests : IDisposable
     private const string RampName = "Triangle";
     private const string RampArt = "Neon metal ramp";
 
-    private readonly KnightZone zone = new();
-
-    public NeonStreetsContentTests()
-    {
-        SceneManager.LoadNow(Scene);
-        zone.Runtime.Frame();
-    }
+    private readonly ZoneScene zone = new(Scene);
 
     /// <summary>The zone's end clears the engine's resources, so the shared sounds, upgrade tracks and combat rules are put back.</summary>
     public void Dispose()
@@ -61,13 +55,13 @@ public sealed class NeonStreetsContentTests : IDisposable
     [Fact]
     public void TheRouteStartsWithTwoGroundEnemiesPaysPerKillAndLaysItsPieces()
     {
-        var director = KnightZone.Director;
+        var director = ZoneScene.Director;
         Assert.Equal(-1, director.TravelDirection);
-        var enemies = KnightZone.Enemies();
+        var enemies = ZoneScene.Enemies();
         Assert.Equal(2, enemies.Count);
         Assert.All(enemies, e => Assert.False(e.Flying));
 
-        var heroX = KnightZone.Hero.Transform.Position.X;
+        var heroX = ZoneScene.Hero.Transform.Position.X;
         var finishX = director.Finish!.Transform.Position.X;
         for (var i = 1; i <= ZoneBuilder.WeaponPieceCount; i++)
         {
@@ -77,17 +71,7 @@ public sealed class NeonStreetsContentTests : IDisposable
             Assert.Equal(Ground(at.X - 0.5f)!.Value, Ground(at.X + 0.5f)!.Value, 3);
         }
 
-        Assert.True(director.EnemyCoinRewards && director.UsesEnemyCoins);
-        Assert.False(CombatBalance.Drops);
-        var emitters = new List<EncounterEmitter>();
-        SceneManager.ActiveScene.FindAll(emitters);
-        director.BeginRun();
-        zone.Until(() => emitters.Any(e => e.SpawnCount > 0), 3.6f, "the first spawn");
-        var first = emitters.First(e => e.SpawnCount > 0).Previous!;
-        var before = director.RunCoins;
-        first.TakeHit(100000, new Vector2(first.HeadPosition.X, first.HeadPosition.Y), Vector2.Zero, null, projectile: false, volleyId: 0);
-        zone.Frames(1);
-        Assert.Equal(first.Reward, (int)(director.RunCoins - before));
+        zone.AssertFirstSpawnPaysItsReward();
         zone.AssertClean();
     }
 
@@ -114,8 +98,8 @@ public sealed class NeonStreetsContentTests : IDisposable
     [Fact]
     public void TheSniperPassesAWallAndThreeActorsAndStopsBeforeTheFourth()
     {
-        KnightZone.StopEncounters();
-        var weapon = KnightZone.Hero.Weapon!;
+        ZoneScene.StopEncounters();
+        var weapon = ZoneScene.Hero.Weapon!;
         Assert.Equal((28f, 1), (weapon.Profile!.HitDamage(0), weapon.Profile.Pellets));
 
         var origin = new Vector3(0, 100, 0);
@@ -172,8 +156,8 @@ public sealed class NeonStreetsContentTests : IDisposable
 
         var face = SceneManager.ActiveScene.FindObject(ZoneBuilder.GroundName + "/" + ZoneBuilder.TerrainName)!;
         var mesh = face.GetComponent<MeshRenderer>()!.Mesh!;
-        var start = KnightZone.Hero.Transform.Position.X;
-        var finish = KnightZone.Director.Finish!.Transform.Position.X;
+        var start = ZoneScene.Hero.Transform.Position.X;
+        var finish = ZoneScene.Director.Finish!.Transform.Position.X;
         int samples = 0, mismatches = 0;
         for (var x = finish + 0.5f; x < start; x += 0.25f)
         {
@@ -203,11 +187,11 @@ public sealed class NeonStreetsContentTests : IDisposable
     [Fact]
     public void TheHeroWalksTheWholeRouteToTheFinish()
     {
-        KnightZone.StopEncounters();
+        ZoneScene.StopEncounters();
         foreach (var enemy in ActorRig.Active.Where(a => !a.PlayerControlled).ToList())
             enemy.Object.SetActive(false);
-        var director = KnightZone.Director;
-        var hero = KnightZone.Hero;
+        var director = ZoneScene.Director;
+        var hero = ZoneScene.Hero;
         hero.Weapon!.Enabled = false;
         director.BeginRun();
         director.StartBarrier?.GetComponent<StartGate>()?.Release();
@@ -224,13 +208,13 @@ public sealed class NeonStreetsContentTests : IDisposable
     [InlineData(1)]
     public void TheNinjaRepeatsWalkJumpLandWalk(int direction)
     {
-        KnightZone.StopEncounters();
+        ZoneScene.StopEncounters();
         foreach (var enemy in ActorRig.Active.Where(a => !a.PlayerControlled).ToList())
             enemy.Object.SetActive(false);
-        var director = KnightZone.Director;
+        var director = ZoneScene.Director;
         director.BeginRun();
         director.Enabled = false;
-        var hero = KnightZone.Hero;
+        var hero = ZoneScene.Hero;
         hero.MovementLocked = true;
         hero.Weapon!.Enabled = false;
 

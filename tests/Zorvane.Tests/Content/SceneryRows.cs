@@ -85,10 +85,10 @@ internal static class SceneryRows
     /// </summary>
     public static void AssertFillAlongRoute(ZoneData data, Action<int> frames, string? farthest = null)
     {
-        KnightZone.StopEncounters();
+        ZoneScene.StopEncounters();
         foreach (var x in new[] { data.Hero.X, (data.Hero.X + data.Finish) / 2, data.Finish - 1 })
         {
-            KnightZone.Hero.Transform.Position = new Vector3(x, ZoneBuilder.GroundY(data.Terrain, x) + 0.1f, 0);
+            ZoneScene.Hero.Transform.Position = new Vector3(x, ZoneBuilder.GroundY(data.Terrain, x) + 0.1f, 0);
             frames(90);
             var camera = Camera.Main!;
             var half = camera.OrthographicSize * camera.Aspect;

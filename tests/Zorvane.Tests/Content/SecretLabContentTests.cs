@@ -11,25 +11,12 @@ public sealed class SecretLabContentTests : IDisposable
     private const string Scene = "SecretLab";
     private const int TerrainMask = 1 << CastBuilder.TerrainLayer;
 
-    private readonly KnightZone zone = new();
+    private readonly ZoneScene zone = new(Scene);
 
-    public SecretLabContentTests()
-    {
-        SceneManager.LoadNow(Scene);
-        zone.Runtime.Frame();
-    }
-
-    /// <summary>
-    /// The zone's end clears the engine's resources; the content tests that share one library built their templates
-    /// against them, so the shared sounds, upgrade tracks and combat rules are put back.
-    /// </summary>
     public void Dispose()
     {
         zone.Dispose();
-        var errors = new List<ContentException>();
-        SoundLibrary.Load(Path.Combine(ContentFixture.Folder, "sounds"));
-        UpgradeTrack.RegisterAll(Path.Combine(ContentFixture.Folder, UpgradeTrack.ContentFolder), errors);
-        CombatBalance.Register(Path.Combine(ContentFixture.Folder, CombatBalance.ContentFolder), errors);
+        ZoneScene.RestoreSharedContent();
     }
 
     private ZoneData Data => zone.Library.Zones.Values.Single(z => z.Scene == Scene);
@@ -66,8 +53,8 @@ public sealed class SecretLabContentTests : IDisposable
     [Fact]
     public void TheRouteRunsTowardMinusXAndItsPavementMatchesThePhysicsGround()
     {
-        var director = KnightZone.Director;
-        var heroX = KnightZone.Hero.Transform.Position.X;
+        var director = ZoneScene.Director;
+        var heroX = ZoneScene.Hero.Transform.Position.X;
         var finishX = director.Finish!.Transform.Position.X;
         Assert.Equal(-1, director.TravelDirection);
         Assert.Equal(-75, finishX, 3);
@@ -131,15 +118,9 @@ public sealed class SecretLabContentTests : IDisposable
     [Fact]
     public void TheHeroWalksTheWholeRouteOverBothDecks()
     {
-        var director = KnightZone.Director;
-        var hero = KnightZone.Hero;
-        KnightZone.StopEncounters();
-        foreach (var enemy in KnightZone.Enemies())
-            enemy.Object.SetActive(false);
-        hero.Weapon!.Enabled = false;
-        hero.SetHealth(1000000);
-        director.StartBarrier?.GetComponent<StartGate>()?.Release();
-        director.BeginRun();
+        var director = ZoneScene.Director;
+        var hero = ZoneScene.Hero;
+        ZoneScene.WalkUnarmed();
         bool specimen = false, containment = false;
         zone.Until(() =>
         {
@@ -178,11 +159,11 @@ public sealed class SecretLabContentTests : IDisposable
     [Fact]
     public void TwoGroundEnemiesWaitAndTheFirstWaveSpawnsAndPaysWithinItsInterval()
     {
-        var enemies = KnightZone.Enemies();
+        var enemies = ZoneScene.Enemies();
         Assert.Equal(2, enemies.Count);
         Assert.All(enemies, e => Assert.True(!e.Flying && e.ContactAttack, e.Object.Name));
 
-        var director = KnightZone.Director;
+        var director = ZoneScene.Director;
         Assert.True(director.EnemyCoinRewards && director.UsesEnemyCoins);
         Assert.False(CombatBalance.Drops);
         var emitters = FindAll<EncounterEmitter>();
@@ -219,10 +200,10 @@ public sealed class SecretLabContentTests : IDisposable
     [Fact]
     public void TheAcidMutantWindsUpThenSpitsAtTheHero()
     {
-        KnightZone.StopEncounters();
-        foreach (var enemy in KnightZone.Enemies())
+        ZoneScene.StopEncounters();
+        foreach (var enemy in ZoneScene.Enemies())
             enemy.Object.SetActive(false);
-        var hero = KnightZone.Hero;
+        var hero = ZoneScene.Hero;
         hero.MovementLocked = true;
         hero.SetHealth(1000000);
         var x = hero.Transform.Position.X + 12;
@@ -231,7 +212,7 @@ public sealed class SecretLabContentTests : IDisposable
         var rig = heavy.GetComponent<ActorRig>()!;
         (rig.WalkSpeed, rig.RunSpeed) = (0, 0);
         var spitter = heavy.GetComponent<LabAcidSpitter>()!;
-        KnightZone.Director.BeginRun();
+        ZoneScene.Director.BeginRun();
 
         var warned = false;
         zone.Until(() => (warned |= spitter.WindingUp) && spitter.Spits > 0, 6, "a spit");
@@ -247,7 +228,7 @@ public sealed class SecretLabContentTests : IDisposable
     [Fact]
     public void TheCrossbowHitsForFortyAndItsBoltSticksInItsVictim()
     {
-        var weapon = KnightZone.Hero.Weapon!;
+        var weapon = ZoneScene.Hero.Weapon!;
         var profile = weapon.Profile!;
         Assert.Equal((40f, 1), (profile.HitDamage(0), profile.Pellets));
         Assert.Equal((true, 1, 0), (profile.StickProjectile, profile.Penetrations, profile.Bounces));
@@ -256,8 +237,8 @@ public sealed class SecretLabContentTests : IDisposable
         Assert.Equal((10, "LAB BOLT CASTER"), (blueprint.Zone, blueprint.DisplayName));
         Assert.All(blueprint.VisiblePieceRects, r => Assert.True(r.Width > 0.2f && r.Height > 0.2f, r.ToString()));
 
-        KnightZone.StopEncounters();
-        var victim = KnightZone.Enemies()[0];
+        ZoneScene.StopEncounters();
+        var victim = ZoneScene.Enemies()[0];
         victim.MovementLocked = true;
         victim.SetHealth(100000);
         zone.Frames(2);
@@ -272,7 +253,7 @@ public sealed class SecretLabContentTests : IDisposable
     [Fact]
     public void EveryClipIsAudible()
     {
-        var clips = new List<AudioClip?> { KnightZone.Hero.Weapon!.Sounds!.ShootClip };
+        var clips = new List<AudioClip?> { ZoneScene.Hero.Weapon!.Sounds!.ShootClip };
         foreach (var kind in SceneManager.ActiveScene.Find<CampaignZone>()!.EnemyPrefabs!)
         {
             var set = kind!.Read<CityActorAudio>()!.Sounds!;

@@ -11,25 +11,12 @@ public sealed class SteamCityContentTests : IDisposable
     private const string Scene = "SteamCity";
     private const int TerrainMask = 1 << CastBuilder.TerrainLayer;
 
-    private readonly KnightZone zone = new();
+    private readonly ZoneScene zone = new(Scene);
 
-    public SteamCityContentTests()
-    {
-        SceneManager.LoadNow(Scene);
-        zone.Runtime.Frame();
-    }
-
-    /// <summary>
-    /// The zone's end clears the engine's resources; the content tests that share one library built their templates
-    /// against them, so the shared sounds, upgrade tracks and combat rules are put back.
-    /// </summary>
     public void Dispose()
     {
         zone.Dispose();
-        var errors = new List<ContentException>();
-        SoundLibrary.Load(Path.Combine(ContentFixture.Folder, "sounds"));
-        UpgradeTrack.RegisterAll(Path.Combine(ContentFixture.Folder, UpgradeTrack.ContentFolder), errors);
-        CombatBalance.Register(Path.Combine(ContentFixture.Folder, CombatBalance.ContentFolder), errors);
+        ZoneScene.RestoreSharedContent();
     }
 
     private ZoneData Data => zone.Library.Zones.Values.Single(z => z.Scene == Scene);
@@ -59,8 +46,8 @@ public sealed class SteamCityContentTests : IDisposable
     [Fact]
     public void TheRouteRunsTowardMinusXOverShapedGround()
     {
-        var director = KnightZone.Director;
-        var heroX = KnightZone.Hero.Transform.Position.X;
+        var director = ZoneScene.Director;
+        var heroX = ZoneScene.Hero.Transform.Position.X;
         var finishX = director.Finish!.Transform.Position.X;
         Assert.Equal(-1, director.TravelDirection);
         Assert.Equal(-50, finishX, 3);
@@ -77,22 +64,12 @@ public sealed class SteamCityContentTests : IDisposable
     [Fact]
     public void TwoGroundEnemiesWaitAndTheFirstWaveSpawnsAndPaysWithinItsInterval()
     {
-        var enemies = KnightZone.Enemies();
+        var enemies = ZoneScene.Enemies();
         Assert.Equal(2, enemies.Count);
         Assert.All(enemies, e => Assert.True(!e.Flying && e.ContactAttack, e.Object.Name));
 
-        var director = KnightZone.Director;
-        Assert.True(director.EnemyCoinRewards && director.UsesEnemyCoins);
-        Assert.False(CombatBalance.Drops);
-        var emitters = new List<EncounterEmitter>();
-        SceneManager.ActiveScene.FindAll(emitters);
-        director.BeginRun();
-        zone.Until(() => emitters.Any(e => e.SpawnCount > 0), 3.6f, "the first spawn");
-        var first = emitters.First(e => e.SpawnCount > 0).Previous!;
-        var before = director.RunCoins;
-        first.TakeHit(100000, new Vector2(first.HeadPosition.X, first.HeadPosition.Y), Vector2.Zero, null, projectile: false, volleyId: 0);
-        zone.Frames(1);
-        Assert.Equal(first.Reward, (int)(director.RunCoins - before));
+        var director = ZoneScene.Director;
+        zone.AssertFirstSpawnPaysItsReward();
         zone.AssertClean();
     }
 
@@ -121,15 +98,15 @@ public sealed class SteamCityContentTests : IDisposable
     [Fact]
     public void TheMachineGunHitsForSixAndSpinsUpWhileHeld()
     {
-        var weapon = KnightZone.Hero.Weapon!;
+        var weapon = ZoneScene.Hero.Weapon!;
         Assert.Equal((6f, 1), (weapon.Profile!.HitDamage(0), weapon.Profile.Pellets));
         Assert.Equal("steam-shot", weapon.Sounds!.ShootClip?.Name);
         var blueprint = ArsenalBuilder.Build(zone.Library)[5]!;
         Assert.Equal((6, "STEAM REPEATER"), (blueprint.Zone, blueprint.DisplayName));
         Assert.All(blueprint.VisiblePieceRects, r => Assert.True(r.Width > 0.2f && r.Height > 0.2f, r.ToString()));
 
-        KnightZone.StopEncounters();
-        KnightZone.Director.BeginRun();
+        ZoneScene.StopEncounters();
+        ZoneScene.Director.BeginRun();
         zone.Until(() => weapon.ShotsFired > 0, 1, "the first shot");
         var first = weapon.ShotInterval;
         zone.Seconds(1.6f);
@@ -150,7 +127,7 @@ public sealed class SteamCityContentTests : IDisposable
     [Fact]
     public void AutomatonsSpeakInTheirOwnClipsAndEveryClipIsAudible()
     {
-        var clips = new List<AudioClip?> { KnightZone.Hero.Weapon!.Sounds!.ShootClip };
+        var clips = new List<AudioClip?> { ZoneScene.Hero.Weapon!.Sounds!.ShootClip };
         foreach (var kind in SceneManager.ActiveScene.Find<CampaignZone>()!.EnemyPrefabs!)
         {
             var set = kind!.Read<CityActorAudio>()!.Sounds!;
@@ -158,7 +135,7 @@ public sealed class SteamCityContentTests : IDisposable
             clips.AddRange(set.Hurt.Concat(set.Death).Concat(set.Footsteps));
         }
 
-        Assert.StartsWith("hurt", KnightZone.Hero.GetComponent<CityActorAudio>()!.Sounds!.Hurt[0].Name);
+        Assert.StartsWith("hurt", ZoneScene.Hero.GetComponent<CityActorAudio>()!.Sounds!.Hurt[0].Name);
         Assert.All(clips.Distinct(), clip =>
         {
             Assert.NotNull(clip);
@@ -173,8 +150,8 @@ public sealed class SteamCityContentTests : IDisposable
     [Fact]
     public void FiveWeaponPiecesWaitAtTheFifthsOfTheRoute()
     {
-        var heroX = KnightZone.Hero.Transform.Position.X;
-        var finishX = KnightZone.Director.Finish!.Transform.Position.X;
+        var heroX = ZoneScene.Hero.Transform.Position.X;
+        var finishX = ZoneScene.Director.Finish!.Transform.Position.X;
         for (var i = 1; i <= ZoneBuilder.WeaponPieceCount; i++)
         {
             var at = SceneManager.ActiveScene.FindObject(ZoneBuilder.WeaponPartPointsName + "/Weapon part point " + i)!.Transform.Position;
