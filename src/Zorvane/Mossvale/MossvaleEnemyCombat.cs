@@ -70,7 +70,7 @@ public sealed partial class MossvaleEnemyCombat : Component
     public bool CanShoot { get; private set; }
 
     /// <summary>Seconds of one whole swing: wind-up, swing and recovery.</summary>
-    public float Cycle => Windup + SwingDuration + Recovery;
+    private float Cycle => Windup + SwingDuration + Recovery;
 
     protected override void Wake()
     {
