@@ -200,6 +200,4 @@ public sealed partial class CampaignProbe
         actor.TakeHit(LabKillDamage, Flat(actor.AimOrigin), LabKillForce, null, true, 0);
 
     /// <summary>A position as labels write it: (x, y, z) with two decimals each.</summary>
-    private static string Triple(Vector3 p) =>
-        string.Format(CultureInfo.InvariantCulture, "({0:F2}, {1:F2}, {2:F2})", p.X, p.Y, p.Z);
 }

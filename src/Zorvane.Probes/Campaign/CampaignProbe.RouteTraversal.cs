@@ -16,7 +16,6 @@ public sealed partial class CampaignProbe
     public const string SuspendedObstacleName = "Suspended concrete obstacle";
     public const string NoColliderName = "NONE";
 
-    private const int TerrainMask = 1 << TerrainLayer;
     private const float RouteTimeScale = 4;
     private const double RouteRealSeconds = 100;
     private const float RouteFinishedFraction = 0.99f;

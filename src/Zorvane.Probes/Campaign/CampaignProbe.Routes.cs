@@ -7,7 +7,6 @@ public sealed partial class CampaignProbe
 {
     private const int RomanZone = 3;
     private const int GangsterZone = 6;
-    private const int CarnivalZone = 7;
     private const int NeonZone = 8;
     private const int SecretLabZone = 9;
 

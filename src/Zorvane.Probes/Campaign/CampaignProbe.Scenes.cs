@@ -13,6 +13,8 @@ public sealed partial class CampaignProbe
     /// <summary>Physics layer of the terrain.</summary>
     public const int TerrainLayer = 6;
 
+    public const int TerrainMask = 1 << TerrainLayer;
+
     /// <summary>Physics layer of actors' hit boxes.</summary>
     public const int HitLayer = 7;
 
@@ -28,6 +30,11 @@ public sealed partial class CampaignProbe
 
     /// <summary>A number as joined into labels: the shortest text that reads back to the same value.</summary>
     public static string Number(double value) => value.ToString(CultureInfo.CurrentCulture);
+
+    /// <summary>A point as joined into labels: each coordinate with two decimals.</summary>
+    public static string Triple(Vector3 p) =>
+        "(" + p.X.ToString("F2", CultureInfo.CurrentCulture) + ", " + p.Y.ToString("F2", CultureInfo.CurrentCulture) + ", "
+        + p.Z.ToString("F2", CultureInfo.CurrentCulture) + ")";
 
     /// <summary>The zone number written with at least two digits, as capture names begin with it.</summary>
     public static string TwoDigits(int zone) => (zone + 1).ToString("00", CultureInfo.CurrentCulture);
