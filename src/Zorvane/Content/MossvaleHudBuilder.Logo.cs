@@ -15,9 +15,11 @@ public static partial class MossvaleHudBuilder
         var logo = Place(LogoName, safe, top, top, new Vector2(0, -Margin + 6), LogoSize);
         var t = logo.Transform;
 
-        // Two leaves tucked behind each end of the lettering.
-        Leaf(t, "Leaf left", new Vector2(0.06f, 0.66f), 28);
-        Leaf(t, "Leaf right", new Vector2(0.94f, 0.66f), -28);
+        // A sprig of two leaves at each end of the world's ribbon, like a laurel under the title.
+        Leaf(t, "Leaf left", new Vector2(-150, 36), 150);
+        Leaf(t, "Leaf left low", new Vector2(-170, 18), 195);
+        Leaf(t, "Leaf right", new Vector2(150, 36), 30);
+        Leaf(t, "Leaf right low", new Vector2(170, 18), -15);
 
         var ribbon = Place("World ribbon", t, new Vector2(0.5f, 0), new Vector2(0.5f, 0), new Vector2(0, 6), new Vector2(260, 46));
         Ribbon(ribbon, Moss, 23, raycast: false);
@@ -32,12 +34,12 @@ public static partial class MossvaleHudBuilder
         gleam.GetComponent<UiRect>()!.AnchoredPosition = new Vector2(-2, 3);
     }
 
-    private static void Leaf(Transform logo, string name, Vector2 anchor, float angle)
+    private static void Leaf(Transform logo, string name, Vector2 position, float angle)
     {
-        var leaf = Place(name, logo, anchor, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(84, 40));
+        var leaf = Place(name, logo, new Vector2(0.5f, 0), new Vector2(0.5f, 0.5f), position, new Vector2(62, 28));
         leaf.Transform.LocalAngle = angle;
-        Panel(leaf, MossDeep, Color.White, new Color(0.75f, 0.8f, 0.7f, 1), 20, raycast: false).BorderWidth = 3;
-        var vein = Place("Vein", leaf.Transform, new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(60, 4));
+        Panel(leaf, Moss, Color.White, new Color(0.72f, 0.8f, 0.66f, 1), 14, raycast: false).BorderWidth = 3;
+        var vein = Place("Vein", leaf.Transform, new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(42, 4));
         Flat(vein, new Color(0.8f, 0.95f, 0.6f, 0.7f), 2);
     }
 }

@@ -14,7 +14,7 @@ public static partial class MossvaleHudBuilder
     public const string CloseShopName = "Close shop";
 
     private static readonly Vector2 ResultSize = new(760, 560);
-    private static readonly Vector2 SettingsSize = new(640, 500);
+    private static readonly Vector2 SettingsSize = new(640, 420);
     private static readonly Vector2 ShopSize = new(1080, 600);
 
     /// <summary>The result: heading, the coins earned under turning rays, and the way on.</summary>
@@ -48,13 +48,13 @@ public static partial class MossvaleHudBuilder
         var centre = new Vector2(0.5f, 0.5f);
         Heading(t, "SETTINGS", 420);
 
-        var sound = Place(ToggleSoundName, t, new Vector2(0.5f, 0.58f), centre, Vector2.Zero, new Vector2(440, 110));
+        var sound = Place(ToggleSoundName, t, new Vector2(0.5f, 0.6f), centre, Vector2.Zero, new Vector2(440, 110));
         Button(sound, Wood, 34, click).OnClick.AddListener(hud.ToggleAudio);
         sound.Object.GetComponent<CityPanelGraphic>()!.Top = WoodLight;
         Glyph(Place("Speaker", sound.Transform, new Vector2(0, 0.5f), centre, new Vector2(64, 0), new Vector2(66, 66)), MenuGlyph.Speaker, Paper);
         hud.SettingsAudio = Text("Sound label", sound.Transform, new Vector2(0.26f, 0.06f), new Vector2(0.96f, 0.94f), "SOUND: ON", 46, TitleFont, Paper);
 
-        var resume = Place(ResumeName, t, new Vector2(0.5f, 0.22f), centre, Vector2.Zero, new Vector2(360, 104));
+        var resume = Place(ResumeName, t, new Vector2(0.5f, 0.24f), centre, Vector2.Zero, new Vector2(360, 104));
         Button(resume, Moss, 40, click).OnClick.AddListener(hud.ToggleSettings);
         Glyph(Place("Play", resume.Transform, new Vector2(0, 0.5f), centre, new Vector2(58, 0), new Vector2(48, 48)), MenuGlyph.Play, Paper);
         Text("Label", resume.Transform, new Vector2(0.22f, 0.04f), new Vector2(0.96f, 0.96f), "RESUME", 52, TitleFont, Paper);

@@ -71,7 +71,7 @@ public static partial class MossvaleHudBuilder
         card.CompletedPipsOnly = true;
         card.EmptyColor = PaperShade;
 
-        var ribbon = Place("Title ribbon", rect.Transform, new Vector2(0.5f, 1), new Vector2(0.5f, 1), new Vector2(18, -12), new Vector2(190, 46));
+        var ribbon = Place("Title ribbon", rect.Transform, new Vector2(0.5f, 1), new Vector2(0.5f, 1), new Vector2(32, -12), new Vector2(176, 46));
         Ribbon(ribbon, Moss, 16, raycast: false);
         Text("Title", ribbon.Transform, new Vector2(0.05f, 0.05f), new Vector2(0.95f, 0.95f), title, 30, TitleFont, Paper);
         var badge = Place("Level badge", rect.Transform, new Vector2(0, 1), new Vector2(0.5f, 0.5f), new Vector2(38, -34), new Vector2(56, 56));
