@@ -18,8 +18,8 @@ public static partial class MossvaleHudBuilder
 
     private const float Margin = 24;
 
-    /// <summary>The route bar hangs just under the logo.</summary>
-    private const float RouteBarTop = 186;
+    /// <summary>The route bar hangs under the logo, low enough to clear a weapon pieces' panel drawn over the logo in a run.</summary>
+    private const float RouteBarTop = 200;
 
     /// <summary>Builds the interface for the run and its upgrade tracks, and wires the HUD and the run's aim prompt.</summary>
     public static MossvaleHud Build(RunDirector director, UpgradeTrack?[] tracks, ContentArt art)

@@ -78,6 +78,26 @@ public sealed class MossvaleHudTests
         Assert.Equal((40 + earned).ToString(CultureInfo.InvariantCulture), hud.Wallet.Text);
     }
 
+    [Fact]
+    public void ThreeCardsBuyTheirOwnTrackAtItsPriceWhenTheirButtonIsClicked()
+    {
+        using var scene = new BirdHudScene();
+        scene.Frames(1);
+        var hud = BirdHudScene.Hud;
+        Assert.Equal(scene.Tracks, hud.Cards.Select(c => c.Track));
+        ProgressStore.Earn(100);
+        scene.Frames(1);
+
+        var track = scene.Tracks[1];
+        var price = track.Price(track.Level, ProgressStore.CompletedMaps);
+        HudPointer.Click(hud.Cards[1].PurchaseButton!);
+        scene.Frames(1);
+        Assert.Equal(1, track.Level);
+        Assert.Equal(0, scene.Tracks[0].Level);
+        Assert.Equal(100 - price, ProgressStore.Coins);
+        Assert.Equal(ProgressStore.Format(100 - price), hud.Wallet!.Text);
+    }
+
     public static TheoryData<float, string> Percentages => new()
     {
         { 0, "0%" },
