@@ -86,7 +86,7 @@ public sealed partial class MossvaleBirdRig
     }
 
     /// <summary>A damped spring that rocks the basin with the walk and against changes of speed.</summary>
-    private void Sway(float now, float speed)
+    internal void Sway(float now, float speed)
     {
         var dt = MathF.Min(Time.DeltaTime, LongestSwayStep);
         var target = MathF.Sin(SwayRate * now) * MathF.Min(SwayPerSpeed * MathF.Abs(speed), LargestSwayTarget);
