@@ -107,7 +107,7 @@ public sealed partial class MossvaleBirdRig
     private void Fade(float age)
     {
         var u = Actor.Exists() && Actor.PlayerControlled ? (age - PlayerFadeStart) / PlayerFadeTime : age / EnemyFadeTime;
-        CorpseAlpha = 1 - MossvaleSpline.Ease(u);
+        CorpseAlpha = Math.Clamp(1 - MossvaleSpline.Ease(u), 0, 1);
         var colour = new Color(1, 1, 1, CorpseAlpha);
         foreach (var renderer in corpseSprites)
         {

@@ -100,7 +100,7 @@ internal sealed class BirdFixture
     {
         var obj = new SceneObject(name, Root.Transform);
         var renderer = obj.AddComponent<SpriteRenderer>();
-        renderer.Sprite = Oval(name, colour);
+        renderer.Sprite = Sprite(name, colour);
         renderer.SortingOrder = order;
         return renderer;
     }
@@ -113,11 +113,12 @@ internal sealed class BirdFixture
 
     public void Seconds(float seconds) => Frames((int)MathF.Round(seconds * 60));
 
-    /// <summary>Kills the bird with one non-projectile hit of the given force.</summary>
-    public void Kill(Vector2 force) =>
-        Actor.TakeHit(Actor.CurrentHealth + 1, new Vector2(Actor.AimOrigin.X, Actor.AimOrigin.Y), force, null, projectile: false, volleyId: 0);
+    /// <summary>Kills the bird with one non-projectile hit of the given force, at its chest or at a given point.</summary>
+    public void Kill(Vector2 force, Vector2? at = null) =>
+        Actor.TakeHit(Actor.CurrentHealth + 1, at ?? new Vector2(Actor.AimOrigin.X, Actor.AimOrigin.Y), force, null, projectile: false, volleyId: 0);
 
-    private static Sprite Oval(string name, Color colour)
+    /// <summary>A filled oval with a dark rim, one unit across.</summary>
+    public static Sprite Sprite(string name, Color colour)
     {
         const int Size = 32;
         var pixels = new byte[Size * Size * 4];
