@@ -64,6 +64,24 @@ public sealed class MossvaleBirdRigCorpseTests
         Assert.False(bird.OwnDrawing.Enabled);
     }
 
+    [Fact]
+    public void A_bird_that_also_carries_a_human_rig_dies_through_the_bird_rig_thrown_by_the_lethal_hit_alone()
+    {
+        CityCharacterRig? human = null;
+        var bird = new BirdFixture(configure: b => human = b.Root.AddComponent<CityCharacterRig>());
+        BirdFixture.Ground();
+        bird.Frames(2);
+
+        // The volley's pushes sum to the right, the lethal pellet alone pushes left.
+        var at = new Vector2(bird.Actor.AimOrigin.X, bird.Actor.AimOrigin.Y);
+        bird.Actor.TakeHit(10, at, new Vector2(3, 0), null, projectile: true, volleyId: 7);
+        Assert.Null(bird.Rig.CorpseRoot);
+        bird.Actor.TakeHit(1000, at, new Vector2(-1, 0), null, projectile: true, volleyId: 7);
+
+        Assert.Null(human!.CorpseRoot);
+        Assert.True(bird.Rig.CorpseRoot!.Object.GetComponent<Body>()!.Velocity.X < 0);
+    }
+
     [Theory]
     [InlineData(5, 0, true, 1)]
     [InlineData(-5, 0, true, -1)]

@@ -201,4 +201,29 @@ public sealed class MossvaleBirdRigPoseTests
             Assert.Equal(65 * f, bird.Rig.Prop!.Transform.Angle, Tolerance);
         }
     }
+
+    [Theory]
+    [InlineData(false, 0.4f, 0.93f)]
+    [InlineData(true, 0.16f, 0.75f)]
+    public void The_weapon_is_held_in_front_of_the_chest_along_its_aim_mirrored_and_scaled_with_the_bird(bool airborne, float rise, float reach)
+    {
+        const float Scale = 1.5f;
+        WeaponRig? weapon = null;
+        var bird = new BirdFixture(facingRight: false, scale: Scale, configure: b =>
+        {
+            b.Rig.Airborne = airborne;
+            b.Actor.WeaponHolder = new SceneObject("Weapon holder", b.Root.Transform);
+            weapon = new SceneObject("Launcher", b.Root.Transform).AddComponent<WeaponRig>();
+            weapon.Profile = new WeaponProfile();
+        });
+        bird.Actor.AimOffset = new Vector2(-6, 6);
+        bird.Frames(2);
+
+        var forward = weapon!.Forward;
+        Assert.True(forward.X < 0 && forward.Y > 0, $"the weapon should point up and forward along the aim, {forward}");
+        var expected = bird.Rig.Chest + new Vector3(-0.12f * Scale, rise * Scale, 0) + forward * reach * Scale;
+        var held = weapon.Transform.Position;
+        Assert.Equal(expected.X, held.X, Tolerance);
+        Assert.Equal(expected.Y, held.Y, Tolerance);
+    }
 }
