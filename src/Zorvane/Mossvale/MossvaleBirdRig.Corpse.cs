@@ -124,7 +124,7 @@ public sealed partial class MossvaleBirdRig
 
     private void BuildJoints(Transform root, WeaponRig? weapon)
     {
-        var s = Frame().S;
+        var s = ScaleAndFacing().S;
         var d = deathDirection;
         var body = Body.Exists() ? Body.Transform.Position : Transform.Position;
         Parent(Body, root);
@@ -197,7 +197,7 @@ public sealed partial class MossvaleBirdRig
 
     private void AddContacts(Transform root, WeaponRig? weapon)
     {
-        var s = Frame().S;
+        var s = ScaleAndFacing().S;
         corpseMaterial = new PhysicsMaterial(CorpseFriction, CorpseBounciness);
 
         var capsule = root.Object.AddComponent<CapsuleCollider>();

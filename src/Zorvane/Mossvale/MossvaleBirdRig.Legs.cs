@@ -51,7 +51,7 @@ public sealed partial class MossvaleBirdRig
     {
         var actor = Actor!;
         var target = index == FrontFootBone ? actor.FrontFootTarget : actor.BackFootTarget;
-        var s = MathF.Max(Frame().S, SmallestScale);
+        var s = MathF.Max(ScaleAndFacing().S, SmallestScale);
         var point = target + right * 0.12f + up * 0.08f;
         var probe = new Vector2(point.X, point.Y + GroundProbeLift);
         if (Physics.RaycastFirst(probe, -Vector2.UnitY, GroundProbeLength, actor.GroundMask, out var hit))

@@ -46,7 +46,7 @@ public sealed partial class MossvaleBirdRig
     private void PoseAlive()
     {
         var now = Time.Now;
-        var (s, f) = Frame();
+        var (s, f) = ScaleAndFacing();
         var up = new Vector3(0, s, 0);
         var right = new Vector3(f * s, 0, 0);
 

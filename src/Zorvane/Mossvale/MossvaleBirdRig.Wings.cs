@@ -37,7 +37,7 @@ public sealed partial class MossvaleBirdRig
     /// <summary>Holds the weapon in front of the bird; its turn toward the aim stays as the weapon rig set it.</summary>
     public void AlignWeapon(WeaponRig weapon)
     {
-        var (s, f) = Frame();
+        var (s, f) = ScaleAndFacing();
         var rise = Airborne ? AirborneWeaponRise : GroundedWeaponRise;
         var reach = Airborne ? AirborneWeaponReach : GroundedWeaponReach;
         weapon.Transform.Position = Chest + new Vector3(0, s * rise, 0) + new Vector3(f * s * WeaponForward, 0, 0) + weapon.Forward * s * reach;

@@ -116,7 +116,7 @@ public sealed partial class MossvaleBirdRig : Component
         {
             if (!Actor.Exists() || Actor.Bones.Length <= PelvisBone || Actor.Bones[PelvisBone] is not { } pelvis || !pelvis.Exists())
                 return Transform.Position;
-            var (s, f) = Frame();
+            var (s, f) = ScaleAndFacing();
             var rise = Heavy ? HeavyChestRise : Airborne ? AirborneChestRise : GroundedChestRise;
             return pelvis.Transform.Position + new Vector3(0, s * rise, 0) + new Vector3(f * s * -ChestBack, 0, 0);
         }
@@ -151,7 +151,7 @@ public sealed partial class MossvaleBirdRig : Component
     protected override void Destroyed() => corpseMaterial = null;
 
     /// <summary>s, the absolute world height scale, and f, the facing sign from the mirrored x scale.</summary>
-    private (float S, float F) Frame()
+    private (float S, float F) ScaleAndFacing()
     {
         var scale = Transform.Scale;
         return (MathF.Abs(scale.Y), scale.X < 0 ? -1 : 1);
@@ -174,7 +174,7 @@ public sealed partial class MossvaleBirdRig : Component
     /// <summary>A limb piece stretched between two points, its length along the piece's own up.</summary>
     private void Segment(SpriteRenderer? sr, Vector3 start, Vector3 end, float width)
     {
-        var (s, _) = Frame();
+        var (s, _) = ScaleAndFacing();
         var angle = MathF.Atan2(start.Y - end.Y, start.X - end.X) * Degrees - 90;
         var length = Vector3.Distance(start, end) / MathF.Max(s, SmallestScale) + LimbOverlap;
         Set(sr, (start + end) * 0.5f, new Vector2(width, length), angle);
