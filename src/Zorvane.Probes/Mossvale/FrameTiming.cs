@@ -13,7 +13,7 @@ public sealed class FrameTiming
 {
     public const string FileName = "frame-timing.txt";
 
-    /// <summary>The first line of the file, kept as the reviewers know it.</summary>
+    /// <summary>The first line of the file, the one readers of the evidence look for.</summary>
     public const string Heading = "Windows batch player; screenshot encoding frames excluded.";
 
     private readonly List<float> seconds = [];
