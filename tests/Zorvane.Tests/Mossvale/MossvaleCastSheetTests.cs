@@ -41,6 +41,39 @@ public sealed class MossvaleCastSheetTests
         LookScene.SaveStrip("mossvale-cast", shots);
     }
 
+    /// <summary>The four birds as the game builds them, standing (the pigeon hovering) with their weapons, close up and side by side.</summary>
+    [Fact]
+    public void PosedCast()
+    {
+        var scene = new LookScene();
+        var shots = new List<(Vector2 At, string Species)>();
+        foreach (var row in Birds)
+        {
+            var species = (string)row[0];
+            var at = new Vector2(shots.Count * 10 - 10, 0);
+            var obj = scene.Library.Template("mossvale/" + species).Instantiate(new Vector3(at + (species == "pigeon" ? new Vector2(0, 1.5f) : Vector2.Zero), 0));
+            var actor = obj.GetComponent<ActorRig>()!;
+            if (actor.PlayerControlled)
+                WeaponBuilder.Build(scene.Library.Weapons["mossvale/plunger-launcher"], "mossvale/plunger-launcher", actor.WeaponHolder!.Transform, scene.Library);
+            actor.AimOffset = new Vector2(8, 1);
+            shots.Add((at, species));
+        }
+
+        scene.Frames(40);
+        var pictures = new List<SKBitmap>();
+        foreach (var (at, species) in shots)
+        {
+            var shot = scene.Shot(at + new Vector2(0, 2.6f), new Vector2(6.4f, 6.4f), 110);
+            // Sky and earth alone would mean the template drew nothing of the bird.
+            var sky = Count(shot, 199, 224, 242);
+            var earth = Count(shot, 107, 92, 77);
+            Assert.True((shot.Width / 2) * (shot.Height / 2) - sky - earth > 2000, species + " draws almost nothing");
+            pictures.Add(shot);
+        }
+
+        LookScene.SaveStrip("mossvale-posed", pictures);
+    }
+
     private static void Whole(LookScene scene, string file, Vector2 at)
     {
         var path = scene.Library.Art.PathOf(file);
