@@ -13,14 +13,28 @@ public sealed partial class CampaignProbe
     /// <summary>Physics layer of the terrain.</summary>
     public const int TerrainLayer = 6;
 
+    public const int TerrainMask = 1 << TerrainLayer;
+
     /// <summary>Physics layer of actors' hit boxes.</summary>
     public const int HitLayer = 7;
+
+    /// <summary>Where the ground under a placed actor is sought: a ray down from this height over this length.</summary>
+    public const float GroundProbeHeight = 35;
+    public const float GroundProbeLength = 80;
+
+    /// <summary>How far a ground actor's root sits below the terrain line it stands on, as placed actors do.</summary>
+    public const float FootSink = 0.09f;
 
     /// <summary>A number as joined into labels: the shortest text that reads back to the same value.</summary>
     public static string Number(float value) => value.ToString(CultureInfo.CurrentCulture);
 
     /// <summary>A number as joined into labels: the shortest text that reads back to the same value.</summary>
     public static string Number(double value) => value.ToString(CultureInfo.CurrentCulture);
+
+    /// <summary>A point as joined into labels: each coordinate with two decimals.</summary>
+    public static string Triple(Vector3 p) =>
+        "(" + p.X.ToString("F2", CultureInfo.CurrentCulture) + ", " + p.Y.ToString("F2", CultureInfo.CurrentCulture) + ", "
+        + p.Z.ToString("F2", CultureInfo.CurrentCulture) + ")";
 
     /// <summary>The zone number written with at least two digits, as capture names begin with it.</summary>
     public static string TwoDigits(int zone) => (zone + 1).ToString("00", CultureInfo.CurrentCulture);
@@ -55,6 +69,15 @@ public sealed partial class CampaignProbe
     {
         SwitchOffSkins();
         yield return Wait.Frame;
+        SceneManager.Load(CampaignZone.Scenes[zone]);
+        yield return Wait.ForSeconds(settleSeconds);
+    }
+
+    /// <summary>Loads a zone's scene by its campaign index in the same frame its skins are switched off.</summary>
+    /// <param name="settleSeconds">Game seconds to wait once the load was requested.</param>
+    public static IEnumerator<Wait> LoadZoneAtOnce(int zone, float settleSeconds)
+    {
+        SwitchOffSkins();
         SceneManager.Load(CampaignZone.Scenes[zone]);
         yield return Wait.ForSeconds(settleSeconds);
     }

@@ -91,10 +91,10 @@ public sealed partial class ActorRig
             position.Y += height * MathF.Sin(MathF.PI * t);
             if (TerrainAwareSteps)
             {
-                position.X = stride.Start.X + (stride.End.X - stride.Start.X) * Ease((t - SwingForwardStart) / SwingForwardSpan);
+                position.X = stride.Start.X + (stride.End.X - stride.Start.X) * MossvaleSpline.Ease((t - SwingForwardStart) / SwingForwardSpan);
                 position.Y = t < SwingRiseShare
-                    ? stride.Start.Y + (stride.Apex - stride.Start.Y) * Ease(4 * t)
-                    : stride.Apex + (stride.End.Y - stride.Apex) * Ease((t - SwingRiseShare) / (1 - SwingRiseShare));
+                    ? stride.Start.Y + (stride.Apex - stride.Start.Y) * MossvaleSpline.Ease(4 * t)
+                    : stride.Apex + (stride.End.Y - stride.Apex) * MossvaleSpline.Ease((t - SwingRiseShare) / (1 - SwingRiseShare));
                 position.Y = MathF.Max(position.Y, GroundFoot(position).Y);
             }
 
@@ -127,13 +127,6 @@ public sealed partial class ActorRig
         Physics.RaycastFirst(new Vector2(at.X, at.Y + GroundProbeLift), -Vector2.UnitY, GroundProbeLength, GroundMask, out var hit)
             ? new Vector3(at.X, hit.Point.Y + FootClearance, at.Z)
             : at;
-
-    /// <summary>Smootherstep of t clamped to 0..1: starts and ends with zero speed and acceleration.</summary>
-    private static float Ease(float t)
-    {
-        t = Clamp01(t);
-        return t * t * t * (t * (6 * t - 15) + 10);
-    }
 
     private static Vector3 MoveTowards(Vector3 from, Vector3 to, float step)
     {

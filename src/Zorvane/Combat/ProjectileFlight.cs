@@ -32,8 +32,15 @@ public sealed partial class ProjectileFlight : Component
     private const float PlainTrailTime = 0.06f;
     private const float PlainTrailWidth = 0.035f;
 
+    /// <summary>The painted dust puff a bird-world shot raises from terrain.</summary>
+    private const float DustLifetime = 0.3f;
+    private const float DustRise = 0.4f;
+    private const float DustGrowth = 1.5f;
+    private const float DustAlpha = 0.75f;
+
     private static readonly Color PlainTrailStart = new(1, 0.95f, 0.65f, 1);
     private static readonly Color PlainTrailEnd = new(1, 1, 1, 0);
+    private static readonly Vector2 DustSize = new(0.8f, 0.55f);
 
     private static int nextVolleyId;
 
@@ -51,6 +58,9 @@ public sealed partial class ProjectileFlight : Component
     private int penetrations;
     private int volleyId;
     private bool bounce;
+
+    // A bird-world shot paints its hits and passes through birds of its own side.
+    private bool mossvale;
     private SceneObject? projectileVisual;
     private CityProjectileVisual? cityVisual;
     private bool finished;
@@ -87,6 +97,7 @@ public sealed partial class ProjectileFlight : Component
         flight.Owner = owner;
         flight.profile = profile;
         flight.impacts = weapon.Impacts;
+        flight.mossvale = owner.GetComponent<MossvaleBirdRig>() is not null;
         flight.direction = direction.LengthSquared() > 0 ? Vector2.Normalize(direction) : Vector2.UnitX;
         flight.Speed = MathF.Max(profile.ProjectileSpeed.Sample(), MinimumSpeed);
         flight.range = MathF.Max(profile.Range.Sample(), MinimumRange);
@@ -216,6 +227,8 @@ public sealed partial class ProjectileFlight : Component
         {
             explosive.TakeHit(NextDamage(), hit.Point, force);
             RecordHit();
+            if (mossvale)
+                MossvaleEffects.Current?.Hit(new Vector3(hit.Point, 0), direction, heavy: true);
             SpawnImpact(impacts?.GroundImpact, hit.Point);
             Stop(hit);
             return true;
@@ -228,6 +241,8 @@ public sealed partial class ProjectileFlight : Component
 
         if (collider.Object.Layer != TerrainLayer)
             return false;
+        if (mossvale && MossvaleEffects.Current is { } effects)
+            effects.Emit(effects.Dust, new Vector3(hit.Point, 0), DustSize, 0, DustLifetime, new Vector3(0, DustRise, 0), DustGrowth, DustAlpha, 0);
         SpawnImpact(impacts?.GroundImpact, hit.Point);
         if (!bounce)
         {
@@ -242,6 +257,8 @@ public sealed partial class ProjectileFlight : Component
     private bool ResolveActor(in RaycastHit hit, ActorRig actor, HitRegion? region, ActorRig? owner, Vector2 force)
     {
         if (ReferenceEquals(actor, Owner) || struck.Contains(actor))
+            return false;
+        if (mossvale && owner is not null && owner.PlayerControlled == actor.PlayerControlled)
             return false;
 
         if (actor.Dead)
@@ -263,6 +280,8 @@ public sealed partial class ProjectileFlight : Component
         else
             actor.TakeHit(damage, hit.Point, force, hit.Body, true, volleyId);
         RecordHit();
+        if (mossvale)
+            MossvaleEffects.Current?.Hit(new Vector3(hit.Point, 0), direction, heavy: false);
         SpawnImpact(impacts?.BloodDrops, hit.Point);
         if (actor.Dead)
             SpawnImpact(impacts?.BloodMush, hit.Point);

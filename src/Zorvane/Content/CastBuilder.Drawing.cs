@@ -88,7 +88,7 @@ public static partial class CastBuilder
             else
             {
                 // Body and head bend their upper half about the middle.
-                Skin(segment, renderer, LowerMiddle, UpperMiddle);
+                BendAboutMiddle(segment, renderer);
             }
 
             switch (piece)
@@ -105,6 +105,10 @@ public static partial class CastBuilder
                 case "BackShin": rig.BackShin = segment; break;
             }
         }
+
+        /// <summary>Skins a piece so that a bend turns its upper half about its middle.</summary>
+        internal static void BendAboutMiddle(CitySkinSegment segment, SpriteRenderer renderer) =>
+            Skin(segment, renderer, LowerMiddle, UpperMiddle);
 
         /// <summary>
         /// Binds the piece's sprite skin to the piece itself and a flex bone halfway between two painted points, its

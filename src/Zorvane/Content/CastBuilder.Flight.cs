@@ -41,6 +41,8 @@ public static partial class CastBuilder
             var renderer = Renderer(root, piece, order, sprite);
             var segment = renderer.Object.AddComponent<CitySkinSegment>();
             segment.Renderer = renderer;
+            // A wing bends its tip with the stroke, and keeps that bend frozen on the corpse.
+            Drawing.BendAboutMiddle(segment, renderer);
             return segment;
         }
 

@@ -1,3 +1,4 @@
+using System.Numerics;
 using Zorvane.Engine;
 
 namespace Zorvane;
@@ -19,7 +20,7 @@ public static partial class CastBuilder
     public static Template Build(CastData cast, ContentLibrary library) =>
         new(cast.Name ?? "Character", root => Assemble(root, cast, library));
 
-    private static void Assemble(SceneObject root, CastData cast, ContentLibrary library)
+    internal static void Assemble(SceneObject root, CastData cast, ContentLibrary library)
     {
         root.Layer = ActorLayer;
         var actor = root.AddComponent<ActorRig>();
@@ -48,6 +49,11 @@ public static partial class CastBuilder
         hitboxes.Rig = rig;
         hitboxes.Head = skeleton.Head;
         hitboxes.Chest = skeleton.Chest;
+        if (cast.HitArea is { } area)
+        {
+            hitboxes.ChestSize = new Vector2(area.ChestWidth ?? hitboxes.ChestSize.X, area.ChestHeight ?? hitboxes.ChestSize.Y);
+            hitboxes.ChestCenter = area.ChestCenter ?? hitboxes.ChestCenter;
+        }
 
         // The death voice is this component's; the actor's own death clip stays empty so that no second voice plays over it.
         root.AddComponent<CityActorAudio>().Sounds = SoundSet(cast.Sounds);

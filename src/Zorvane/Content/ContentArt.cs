@@ -8,7 +8,7 @@ namespace Zorvane;
 /// The art of the content, one atlas per SVG file: measured when first asked for (a sprite's size is known without
 /// its pixels) and rasterised only when a scene that draws it is prepared.
 /// </summary>
-public sealed class ContentArt
+public sealed partial class ContentArt
 {
     /// <summary>Texels per world unit: sharp at twice a 1080p window with the stage camera's framing.</summary>
     public const float PixelsPerUnit = 200;
@@ -55,8 +55,8 @@ public sealed class ContentArt
     public SpriteAtlas Atlas(string file) =>
         atlases.GetOrAdd(file, f => new Lazy<SpriteAtlas>(() => Measure(f), LazyThreadSafetyMode.ExecutionAndPublication)).Value;
 
-    /// <summary>A piece's sprite, or none when the file does not draw it.</summary>
-    public Sprite? Piece(string file, string piece) => Atlas(file).TryGet(piece, out var sprite) ? sprite : null;
+    /// <summary>A piece's sprite, or none when the file does not draw it; drawn from the file's named texture when it has one.</summary>
+    public Sprite? Piece(string file, string piece) => Atlas(file).TryGet(piece, out var sprite) ? Named(file, sprite) : null;
 
     /// <summary>A marker's point in a piece, normalised from its bottom-left corner; the fallback when it is not painted.</summary>
     public Vector2 Anchor(string file, string piece, string marker, Vector2 fallback)

@@ -56,6 +56,7 @@ public sealed partial class ContentLibrary
         library.Casts = CastInheritance.Resolve(declared, name => library.FileOf("casts", name), library.errors);
         library.Zones = ContentFile.LoadAll<ZoneData>(library.Sub("zones"), library.errors);
         library.Fittings = ContentFile.LoadAll<MossvaleFitting>(library.Sub(MossvaleFittingFolder), library.errors);
+        library.NameTextures();
         library.CheckWeapons();
         library.CheckCasts();
         library.CheckZones();

@@ -82,7 +82,8 @@ public static partial class ZoneBuilder
         var shadow = SceneryArt.Find(library.Art, zone.PropShadow);
         foreach (var dressing in zone.Dressing)
             Dressing(dressing, zone.Terrain, library.Art, shadow);
-        var hero = Hero(zone, library);
+        var heroTemplate = HeroTemplate(zone, library);
+        var hero = heroTemplate.Instantiate(new Vector3(zone.Hero.X, GroundY(zone.Terrain, zone.Hero.X), 0)).GetComponent<ActorRig>()!;
         var camera = Camera(zone.Camera, hero);
         Backdrop(zone, camera, library.Art);
 
@@ -98,7 +99,7 @@ public static partial class ZoneBuilder
         campaign.Number = zone.Number;
         campaign.Title = zone.Title;
         campaign.ResearchIndex = (zone.Number - 1) % CampaignZone.Sources.Length;
-        campaign.HeroPrefab = library.Template(zone.Hero.Cast);
+        campaign.HeroPrefab = heroTemplate;
         campaign.EnemyPrefabs = zone.LeadTemplates.Concat(zone.Enemies.Select(e => e.Cast)).Concat(zone.Encounters.Select(e => e.Cast))
             .Distinct(StringComparer.Ordinal).Select(c => (Template?)library.Template(c)).ToArray();
 
@@ -115,11 +116,21 @@ public static partial class ZoneBuilder
 
     /// <remarks>
     /// The hero keeps its cast's aim toward +x: the waves come from that side and chase it along a route toward -x,
-    /// so it starts out facing them and backs away while it shoots.
+    /// so it starts out facing them and backs away while it shoots. It is a template rather than one object, so that a
+    /// copy of the zone's hero is armed as the hero itself is.
     /// </remarks>
-    private static ActorRig Hero(ZoneData zone, ContentLibrary library)
+    private static Template HeroTemplate(ZoneData zone, ContentLibrary library)
     {
-        var obj = library.Template(zone.Hero.Cast).Instantiate(new Vector3(zone.Hero.X, GroundY(zone.Terrain, zone.Hero.X), 0));
+        var cast = library.Casts[zone.Hero.Cast];
+        return new Template(library.Template(zone.Hero.Cast).Name, root =>
+        {
+            CastBuilder.Assemble(root, cast, library);
+            Arm(root, zone, library);
+        });
+    }
+
+    private static void Arm(SceneObject obj, ZoneData zone, ContentLibrary library)
+    {
         var actor = obj.GetComponent<ActorRig>()!;
         var catalog = obj.AddComponent<LoadoutCatalog>();
         catalog.Power = Resources.Load<UpgradeTrack>(zone.Hero.Power);
@@ -135,17 +146,15 @@ public static partial class ZoneBuilder
 
         obj.AddComponent<DragAim>();
         AimGuide(obj, actor);
-        return actor;
     }
 
     /// <summary>The red line along the hero's weapon; it sits over the weapon art, whose order is 65.</summary>
     private static void AimGuide(SceneObject hero, ActorRig actor)
     {
         const int guideSortingOrder = 70;
-        var line = new SceneObject("Aim guide").AddComponent<LineRenderer>();
+        var line = new SceneObject("Aim guide", hero.Transform).AddComponent<LineRenderer>();
         line.SortingOrder = guideSortingOrder;
         line.Enabled = false;
-        line.Object.Transform.SetParent(hero.Transform, keepWorldPose: false);
         var guide = hero.AddComponent<MuzzleAimGuide>();
         guide.Actor = actor;
         guide.Line = line;

@@ -34,6 +34,10 @@ public sealed class RunnerCheckProbe : ProbeHarness
     [FirstSceneHook]
     public static void Install() => InstallProbe<RunnerCheckProbe>(recipe);
 
+    /// <summary>Names this probe's flag among the probe flags before the first scene, so smoke mode does not also start its play walk.</summary>
+    [ProcessStartHook]
+    public static void RegisterFlag() => ProbeFlags.Register(InstallFlag);
+
     public static string SubPath(string variant) => FolderPrefix + variant;
 
     public static string Flag(string variant) => InstallFlag + "-" + variant;

@@ -18,5 +18,11 @@ public sealed record ProbeCase(string Name, string[] Flags, string EvidenceSubPa
 
     public TimeSpan Timeout { get; init; } = DefaultTimeout;
 
+    /// <summary>
+    /// For a run that writes no checks: looks at its evidence folder right after the process ends, given the time the
+    /// run started (so that files left by an earlier run do not count), and says what is missing or wrong, or none.
+    /// </summary>
+    public Func<string, DateTime, string?>? EvidenceCheck { get; init; }
+
     public override string ToString() => Name;
 }

@@ -7,12 +7,18 @@ public sealed record ProbeOutcome(ProbeCase Case, int? ExitCode, IReadOnlyList<s
 {
     private const int StderrTailLines = 20;
 
+    /// <summary>What the case's own evidence check found wrong right after the run, or none.</summary>
+    public string? EvidenceProblem { get; init; }
+
     public bool KilledAtTimeout => ExitCode is null;
 
     public IEnumerable<string> FailLines => (Lines ?? []).Where(static l => l.StartsWith(ProbeHarness.FailWord, StringComparison.Ordinal));
 
     /// <summary>Why the run counts as failed, or none: a non-zero exit, a kill at the time limit, no results file, or a FAIL line.</summary>
-    /// <remarks>A FAIL line fails the run even with exit code 0: a quit asked for by anything else first keeps its own code.</remarks>
+    /// <remarks>
+    /// A FAIL line fails the run even with exit code 0: a quit asked for by anything else first keeps its own code.
+    /// A run without checks fails on what its evidence check found.
+    /// </remarks>
     public string? Failure
     {
         get
@@ -21,7 +27,7 @@ public sealed record ProbeOutcome(ProbeCase Case, int? ExitCode, IReadOnlyList<s
                 : ExitCode != 0 ? $"exit code {ExitCode}"
                 : Lines is null ? "no " + Case.ResultsFile + " was written"
                 : FailLines.Any() ? "FAIL lines despite exit code 0"
-                : null;
+                : EvidenceProblem;
             if (why is null)
                 return null;
 

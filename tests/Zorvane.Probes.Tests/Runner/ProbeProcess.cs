@@ -34,6 +34,7 @@ public static class ProbeProcess
         if (File.Exists(results))
             File.Delete(results);
 
+        var started = DateTime.UtcNow;
         var info = new ProcessStartInfo("dotnet")
         {
             RedirectStandardOutput = true,
@@ -77,6 +78,7 @@ public static class ProbeProcess
 
         await stdout;
         var lines = File.Exists(results) ? File.ReadAllLines(results) : null;
-        return new ProbeOutcome(probe, exitCode, lines, folder, await stderr);
+        // Looked at now: the next run in the same folder replaces these files.
+        return new ProbeOutcome(probe, exitCode, lines, folder, await stderr) { EvidenceProblem = probe.EvidenceCheck?.Invoke(folder, started) };
     }
 }

@@ -78,11 +78,54 @@ public static class ProbeSuite
     [
         .. CampaignCase("weapon assembly", "--weapon-assembly-probe"),
         .. CampaignCase("next weapon", "--next-weapon-probe"),
+        .. CampaignCase("unlimited hp", "--unlimited-hp-probe"),
+        .. CampaignCase("death force", "--death-force-probe"),
+        .. CampaignCase("corpse cleanup", "--corpse-cleanup-probe"),
+        .. CampaignCase("weapon features", "--weapon-feature-probe"),
+        .. CampaignCase("weapon ragdolls", "--weapon-ragdoll-probe"),
+        .. CampaignCase("pirate bay", "--pirate-bay-probe"),
+        .. CampaignCase("roman route", "--roman-route-probe"),
+        .. CampaignCase("gangster route", "--gangster-route-probe"),
+        .. CampaignCase("secret lab", "--secret-lab-probe"),
+        .. CampaignCase("neon route", "--neon-route-probe"),
+        .. CampaignCase("carnival route", "--carnival-route-probe"),
+        .. CampaignCase("walk"),
+        .. CampaignCase("preview", CampaignProbe.PreviewFlag),
+        .. CampaignCase("character review", CampaignProbe.CharacterReviewFlag),
+        .. CampaignCase("wings preview", CampaignProbe.WingsPreviewFlag),
+        .. CampaignCase("weapon pickups", "--weapon-pickup-probe"),
+        .. CampaignCase("ground weapons", CampaignProbe.GroundWeaponFlag),
+        .. CampaignCase("ground weapons pirate", CampaignProbe.GroundWeaponFlag, CampaignProbe.GroundWeaponPirateFlag),
+        .. CampaignCase("ground weapons preview", CampaignProbe.GroundWeaponFlag, CampaignProbe.GroundWeaponPreviewFlag),
+        .. CampaignCase("encounter design", "--encounter-design-probe"),
+        .. CampaignCase("viking encounters", "--viking-encounter-probe"),
+    ];
+
+    /// <summary>The automated play walk over every zone, and its first-zone aim and gait variant, on every seed.</summary>
+    public static readonly ProbeCase[] Smoke =
+    [
+        .. OnEachSeed("automated play", [], SmokeProbe.SubPath, SmokeProbe.ResultsFile),
+        .. OnEachSeed("automated play aim only", [SmokeProbe.AimOnlyFlag], SmokeProbe.SubPath, SmokeProbe.AimResultsFile),
+    ];
+
+    /// <summary>
+    /// The store capture's action and menu modes: they write no checks, so each case proves its logs and its pictures,
+    /// drawn at the store size by that run.
+    /// </summary>
+    public static readonly ProbeCase[] Store =
+    [
+        .. OnEachSeed("store action capture", [StoreScreenshotCapture.InstallFlag],
+            StoreScreenshotCapture.ActionSubPath + "/" + StoreScreenshotCapture.PhoneActionFolder, StoreScreenshotCapture.CaptureLog, StoreEvidence.Action),
+        .. OnEachSeed("store menu capture", [StoreScreenshotCapture.InstallFlag, StoreScreenshotCapture.MenuFlag],
+            Path.GetDirectoryName(StoreScreenshotCapture.MenuSubPath)!, StoreEvidence.MenuNote, StoreEvidence.Menu),
+        .. CampaignCase("flight deaths", "--flight-death-probe"),
+        .. CampaignCase("arms and drone", "--arms-drone-probe"),
+        .. CampaignCase("balloon clown", "--balloon-clown-probe"),
     ];
 
     /// <summary>The scenarios that must pass: the probes' own, and the runner check that proves the chain from end to end.</summary>
     public static readonly ProbeCase[] Passing =
-        [RunnerChecks["pass"], .. SplashFresh, .. SplashSeeded, .. Balance, .. CombatAudit, .. FirstZone, .. CityYardScenarios, .. Campaign];
+        [RunnerChecks["pass"], .. SplashFresh, .. SplashSeeded, .. Balance, .. CombatAudit, .. FirstZone, .. CityYardScenarios, .. Campaign, .. Smoke, .. Store];
 
     private static readonly Lazy<ProbeSchedule> schedule = new(static () =>
         new ProbeSchedule([.. Passing, .. RunnerChecks.Values.Except(Passing), CampaignWithoutSmoke, CombatAuditWithoutSmoke], ProbeSchedule.DefaultParallel, ProbeProcess.Run));
@@ -100,11 +143,13 @@ public static class ProbeSuite
     }
 
     /// <summary>One case per seed, named with its seed; the cases share their evidence folder, so the schedule runs them in turn.</summary>
-    private static ProbeCase[] OnEachSeed(string name, string[] flags, string evidence, string results = "results.txt") =>
+    private static ProbeCase[] OnEachSeed(
+        string name, string[] flags, string evidence, string results = "results.txt", Func<string, DateTime, string?>? evidenceCheck = null) =>
         [.. Seeds.Select(seed => new ProbeCase(name + " seed " + seed.ToString(System.Globalization.CultureInfo.InvariantCulture), flags, evidence)
         {
             Seed = seed,
             ResultsFile = results,
+            EvidenceCheck = evidenceCheck,
         })];
 
     /// <summary>A campaign probe case on every seed: the probe's flag, the given flags, and the folder the dispatcher picks for them.</summary>

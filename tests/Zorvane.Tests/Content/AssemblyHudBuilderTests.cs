@@ -11,15 +11,15 @@ public sealed class AssemblyHudBuilderTests
     [Fact]
     public void TheIndicatorTakesTheHeadingsPlaceBesideTheRouteBarAtEveryScreenShape()
     {
-        using var zone = new KnightZone();
+        using var zone = new ZoneScene();
         var title = CityHud.Current!.SafeArea!.Transform.Find(CityHudBuilder.ZoneTitleName)!.Object;
-        var hud = KnightZone.Director.WeaponAssembly!.Hud!;
+        var hud = ZoneScene.Director.WeaponAssembly!.Hud!;
         var indicator = hud.Indicator!;
         Assert.True(title.ActiveInHierarchy);
         Assert.False(indicator.Object.ActiveInHierarchy);
 
-        KnightZone.StopEncounters();
-        KnightZone.Director.BeginRun();
+        ZoneScene.StopEncounters();
+        ZoneScene.Director.BeginRun();
         zone.Frames(2);
         Assert.True(indicator.Object.ActiveInHierarchy);
         Assert.False(title.ActiveInHierarchy);

@@ -10,7 +10,7 @@ public sealed class CityHudIconTests
     [Fact]
     public void CardsWalletsAndPanelsDrawTheCoinAndGemArt()
     {
-        using var zone = new KnightZone();
+        using var zone = new ZoneScene();
         zone.Frames(2);
         var hud = CityHud.Current!;
         var coin = SceneryArt.Find(ContentFixture.Library.Art, "ui/coin.svg#Coin");

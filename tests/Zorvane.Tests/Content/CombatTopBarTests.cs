@@ -14,19 +14,19 @@ public sealed class CombatTopBarTests
     [InlineData(2520, 1080)]
     public void RouteBarClearsTheWeaponPiecesIndicator(int width, int height)
     {
-        using var zone = new KnightZone();
+        using var zone = new ZoneScene();
         try
         {
             Screen.SetSize(width, height, safeArea: new RectangleF(0, 0, width, height));
-            KnightZone.StopEncounters();
-            KnightZone.Director.BeginRun();
+            ZoneScene.StopEncounters();
+            ZoneScene.Director.BeginRun();
             zone.Seconds(0.5f);
             UiSystem.ForceUpdateCanvases();
 
             var safe = CityHud.Current!.SafeArea!.Transform;
             var route = Bounds(safe.Find("Combat/Route progress")!);
             var place = Bounds(safe.Find("Combat/" + CityHudBuilder.WeaponAssemblyName)!);
-            var indicator = KnightZone.Director.WeaponAssembly!.Hud!.Indicator!;
+            var indicator = ZoneScene.Director.WeaponAssembly!.Hud!.Indicator!;
             Assert.True(indicator.Object.ActiveInHierarchy);
             var panel = Bounds(indicator.Transform.Find("Panel")!);
 

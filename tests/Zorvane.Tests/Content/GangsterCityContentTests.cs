@@ -12,13 +12,7 @@ public sealed class GangsterCityContentTests : IDisposable
     private const string WalkwayArt = "Gangster concrete walkway";
     private const int TerrainMask = 1 << CastBuilder.TerrainLayer;
 
-    private readonly KnightZone zone = new();
-
-    public GangsterCityContentTests()
-    {
-        SceneManager.LoadNow(Scene);
-        zone.Frames(1);
-    }
+    private readonly ZoneScene zone = new(Scene);
 
     public void Dispose() => zone.Dispose();
 
@@ -32,11 +26,11 @@ public sealed class GangsterCityContentTests : IDisposable
         var campaign = SceneManager.ActiveScene.Find<CampaignZone>()!;
         Assert.Equal((7, "GANGSTER CITY"), (campaign.Number, campaign.Title));
         Assert.Equal(Scene, CampaignZone.Scenes[campaign.Number - 1]);
-        var director = KnightZone.Director;
-        Assert.True(director.Finish!.Transform.Position.X < KnightZone.Hero.Transform.Position.X);
+        var director = ZoneScene.Director;
+        Assert.True(director.Finish!.Transform.Position.X < ZoneScene.Hero.Transform.Position.X);
         Assert.Equal(-1, director.TravelDirection);
 
-        var enemies = KnightZone.Enemies();
+        var enemies = ZoneScene.Enemies();
         Assert.Equal(2, enemies.Count);
         Assert.All(enemies, e => Assert.True(!e.Flying && e.ContactAttack, e.Object.Name));
 
@@ -96,7 +90,7 @@ public sealed class GangsterCityContentTests : IDisposable
         var ground = SceneManager.ActiveScene.Find<CompositeCollider>()!;
         var samples = 0;
         var hits = new List<RaycastHit>();
-        for (var x = KnightZone.Director.Finish!.Transform.Position.X + 0.5f; x < KnightZone.Hero.Transform.Position.X; x += 0.25f)
+        for (var x = ZoneScene.Director.Finish!.Transform.Position.X + 0.5f; x < ZoneScene.Hero.Transform.Position.X; x += 0.25f)
         {
             hits.Clear();
             Physics.Raycast(new Vector2(x, 6), -Vector2.UnitY, 40, TerrainMask, hits);
@@ -126,15 +120,9 @@ public sealed class GangsterCityContentTests : IDisposable
     [Fact]
     public void TheHeroWalksTheWholeRouteOverEveryWalkwayAndTheStairs()
     {
-        var director = KnightZone.Director;
-        var hero = KnightZone.Hero;
-        KnightZone.StopEncounters();
-        foreach (var enemy in KnightZone.Enemies())
-            enemy.Object.SetActive(false);
-        hero.Weapon!.Enabled = false;
-        hero.SetHealth(1000000);
-        director.StartBarrier?.GetComponent<StartGate>()?.Release();
-        director.BeginRun();
+        var director = ZoneScene.Director;
+        var hero = ZoneScene.Hero;
+        ZoneScene.WalkUnarmed();
         // The walkways stand at -17, -29 and -41 and the stairs at -54: the nearest of them names the one climbed.
         float[] obstacles = [-17, -29, -41, -54];
         var tops = new HashSet<float>();
@@ -154,7 +142,7 @@ public sealed class GangsterCityContentTests : IDisposable
     [Fact]
     public void TheHeroCarriesAThreeShellTrenchGunOfFivePelletsOfEight()
     {
-        var weapon = KnightZone.Hero.Weapon!;
+        var weapon = ZoneScene.Hero.Weapon!;
         var profile = weapon.Profile!;
         Assert.Equal((8, 5, 3), (profile.HitDamage(0), profile.Pellets, profile.MagazineSize));
         Assert.Equal((1, 2), (profile.ReloadStyle, profile.CycleStyle));
@@ -174,27 +162,14 @@ public sealed class GangsterCityContentTests : IDisposable
     [Fact]
     public void TheFirstEnemyOfTheWavesComesWithinItsIntervalAndItsKillPaysTheRun()
     {
-        var director = KnightZone.Director;
-        Assert.True(director.EnemyCoinRewards && director.UsesEnemyCoins);
-        Assert.False(CombatBalance.Drops);
-
-        var emitters = new List<EncounterEmitter>();
-        SceneManager.ActiveScene.FindAll(emitters);
-        director.BeginRun();
-        zone.Until(() => emitters.Any(e => e.SpawnCount > 0), 3.6f, "the first spawn");
-        var first = emitters.First(e => e.SpawnCount > 0).Previous!;
-        var before = director.RunCoins;
-        first.TakeHit(100000, new Vector2(first.HeadPosition.X, first.HeadPosition.Y), Vector2.Zero, null, projectile: false, volleyId: 0);
-        zone.Frames(1);
-        Assert.True(first.Reward > 0);
-        Assert.Equal(first.Reward, (int)(director.RunCoins - before));
+        zone.AssertFirstSpawnPaysItsReward();
     }
 
     /// <summary>The next weapon's five pieces wait at the fifths of the way to the finish, 1.5 above the floor and clear of the walkways and the stairs.</summary>
     [Fact]
     public void FiveWeaponPiecesWaitAtTheFifthsOfTheRouteOnTheFloor()
     {
-        float heroX = KnightZone.Hero.Transform.Position.X, finishX = KnightZone.Director.Finish!.Transform.Position.X;
+        float heroX = ZoneScene.Hero.Transform.Position.X, finishX = ZoneScene.Director.Finish!.Transform.Position.X;
         for (var i = 1; i <= ZoneBuilder.WeaponPieceCount; i++)
         {
             var at = SceneManager.ActiveScene.FindObject(ZoneBuilder.WeaponPartPointsName + "/Weapon part point " + i)!.Transform.Position;
@@ -213,22 +188,8 @@ public sealed class GangsterCityContentTests : IDisposable
     public void EveryScenePieceResolvesAndEachBackdropRowFillsTheViewAlongTheRoute()
     {
         var data = zone.Library.Zones.Values.Single(z => z.Scene == Scene);
-        var references = data.Props.Select(p => p.Face is { } f ? f.Art + "#" + f.Tiles[0] : p.Sprite).Concat(data.Dressing.Select(d => d.Sprite))
-            .Append(data.StartGate?.Sprite).Append(data.FinishLine.Sprite).Append(data.PropShadow).OfType<string>()
-            .Concat(data.Terrain.Face!.Tiles.Append(data.Terrain.Face.Kerb).Select(id => data.Terrain.Face.Art + "#" + id)).ToList();
-        Assert.True(references.All(r => SceneryArt.Find(zone.Library.Art, r) is not null), string.Join(", ", references.Where(r => SceneryArt.Find(zone.Library.Art, r) is null)));
-        Assert.True(data.Backdrop.Count(l => l.Art is not null) >= 3);
-
-        KnightZone.StopEncounters();
-        foreach (var x in new[] { data.Hero.X, (data.Hero.X + data.Finish) / 2, data.Finish - 1 })
-        {
-            KnightZone.Hero.Transform.Position = new Vector3(x, ZoneBuilder.GroundY(data.Terrain, x) + 0.1f, 0);
-            zone.Frames(90);
-            var camera = Camera.Main!;
-            var half = camera.OrthographicSize * camera.Aspect;
-            float left = camera.Transform.Position.X - half, right = camera.Transform.Position.X + half;
-            SceneryRows.AssertFillView(data, left, right, x);
-        }
+        SceneryRows.AssertResolves(zone.Library.Art, data);
+        SceneryRows.AssertFillAlongRoute(data, zone.Frames);
     }
 
     /// <summary>Whether the point lies inside one of the mesh's triangles, edges included.</summary>

@@ -10,7 +10,7 @@ public sealed class KnightContentTests : IDisposable
 {
     private const int TerrainMask = 1 << CastBuilder.TerrainLayer;
 
-    private readonly KnightZone zone = new();
+    private readonly ZoneScene zone = new();
 
     public void Dispose() => zone.Dispose();
 
@@ -21,8 +21,8 @@ public sealed class KnightContentTests : IDisposable
     [Fact]
     public void TheRouteRunsTowardMinusXOverGroundWhereverTheChecksStandActors()
     {
-        var director = KnightZone.Director;
-        var heroX = KnightZone.Hero.Transform.Position.X;
+        var director = ZoneScene.Director;
+        var heroX = ZoneScene.Hero.Transform.Position.X;
         var finishX = director.Finish!.Transform.Position.X;
         Assert.True(finishX < heroX);
         Assert.Equal(-1, director.TravelDirection);
@@ -40,16 +40,16 @@ public sealed class KnightContentTests : IDisposable
     [Fact]
     public void TwoGroundEnemiesWaitAndTheFirstChargesAtARunForTwoSeconds()
     {
-        var enemies = KnightZone.Enemies();
+        var enemies = ZoneScene.Enemies();
         Assert.Equal(2, enemies.Count);
         Assert.All(enemies, e => Assert.True(!e.Flying && e.ContactAttack, e.Object.Name));
         var blade = Assert.Single(enemies, e => e.HopMotor is not null);
         Assert.False(blade.HopMotor!.IsAirborne);
 
-        var hero = KnightZone.Hero;
+        var hero = ZoneScene.Hero;
         var chaser = enemies[0];
-        var director = KnightZone.Director;
-        KnightZone.StopEncounters();
+        var director = ZoneScene.Director;
+        ZoneScene.StopEncounters();
         director.BeginRun();
         hero.AimOffset = new Vector2(-8, 0);
         zone.Frames(2);
@@ -66,7 +66,7 @@ public sealed class KnightContentTests : IDisposable
     [Fact]
     public void TheFirstEnemyOfTheWavesComesWithinItsIntervalAndItsKillPaysTheRun()
     {
-        var director = KnightZone.Director;
+        var director = ZoneScene.Director;
         Assert.True(director.EnemyCoinRewards);
         Assert.False(CombatBalance.Drops);
         Assert.True(director.UsesEnemyCoins);
@@ -110,8 +110,8 @@ public sealed class KnightContentTests : IDisposable
         Assert.Equal(index == 1, emitter.Prefab.Read<GroundHopMotor>() is not null);
 
         timeline.Enabled = false;
-        KnightZone.Hero.MovementLocked = true;
-        KnightZone.Director.BeginRun();
+        ZoneScene.Hero.MovementLocked = true;
+        ZoneScene.Director.BeginRun();
         for (var n = 1; n <= steps; n++)
         {
             var t = n * step;
@@ -138,7 +138,7 @@ public sealed class KnightContentTests : IDisposable
     [Fact]
     public void TheStartingRifleHitsForFortyAndItsCadenceUpgradesShortenThePulse()
     {
-        var weapon = KnightZone.Hero.Weapon!;
+        var weapon = ZoneScene.Hero.Weapon!;
         var profile = weapon.Profile!;
         Assert.Equal((40f, 30f, 100), (profile.HitDamage(0), profile.HitDamage(100), profile.MagazineSize));
         Assert.InRange(profile.ProjectileSpeed.Sample(), 80, 100);
@@ -158,8 +158,8 @@ public sealed class KnightContentTests : IDisposable
     [Fact]
     public void FiveWeaponPiecesHaveAuthoredPointsAlongTheRouteAboveTheGround()
     {
-        var heroX = KnightZone.Hero.Transform.Position.X;
-        var finishX = KnightZone.Director.Finish!.Transform.Position.X;
+        var heroX = ZoneScene.Hero.Transform.Position.X;
+        var finishX = ZoneScene.Director.Finish!.Transform.Position.X;
         var last = heroX;
         for (var i = 1; i <= ZoneBuilder.WeaponPieceCount; i++)
         {
@@ -186,7 +186,7 @@ public sealed class KnightContentTests : IDisposable
         Assert.All(ActorRig.Active, a => Assert.True(a.DeathSound is null && a.GetComponent<CityActorAudio>() is not null, a.Object.Name));
         Assert.All(templates, t => Assert.True(t.Read<ActorRig>()!.DeathSound is null && t.Read<CityActorAudio>() is not null, t.Name));
 
-        var hero = KnightZone.Hero;
+        var hero = ZoneScene.Hero;
         var set = hero.GetComponent<CityActorAudio>()!.Sounds!;
         var weapon = hero.Weapon!.Sounds!;
         Assert.Equal("rifle-shot", weapon.ShootClip?.Name);
@@ -210,10 +210,10 @@ public sealed class KnightContentTests : IDisposable
 
     private float Pulse()
     {
-        var director = KnightZone.Director;
-        KnightZone.StopEncounters();
+        var director = ZoneScene.Director;
+        ZoneScene.StopEncounters();
         director.BeginRun();
         zone.Frames(2);
-        return KnightZone.Hero.Weapon!.ShotInterval;
+        return ZoneScene.Hero.Weapon!.ShotInterval;
     }
 }

@@ -13,13 +13,7 @@ public sealed class NeonStreetsContentTests : IDisposable
     private const string RampName = "Triangle";
     private const string RampArt = "Neon metal ramp";
 
-    private readonly KnightZone zone = new();
-
-    public NeonStreetsContentTests()
-    {
-        SceneManager.LoadNow(Scene);
-        zone.Runtime.Frame();
-    }
+    private readonly ZoneScene zone = new(Scene);
 
     /// <summary>The zone's end clears the engine's resources, so the shared sounds, upgrade tracks and combat rules are put back.</summary>
     public void Dispose()
@@ -61,13 +55,13 @@ public sealed class NeonStreetsContentTests : IDisposable
     [Fact]
     public void TheRouteStartsWithTwoGroundEnemiesPaysPerKillAndLaysItsPieces()
     {
-        var director = KnightZone.Director;
+        var director = ZoneScene.Director;
         Assert.Equal(-1, director.TravelDirection);
-        var enemies = KnightZone.Enemies();
+        var enemies = ZoneScene.Enemies();
         Assert.Equal(2, enemies.Count);
         Assert.All(enemies, e => Assert.False(e.Flying));
 
-        var heroX = KnightZone.Hero.Transform.Position.X;
+        var heroX = ZoneScene.Hero.Transform.Position.X;
         var finishX = director.Finish!.Transform.Position.X;
         for (var i = 1; i <= ZoneBuilder.WeaponPieceCount; i++)
         {
@@ -77,17 +71,7 @@ public sealed class NeonStreetsContentTests : IDisposable
             Assert.Equal(Ground(at.X - 0.5f)!.Value, Ground(at.X + 0.5f)!.Value, 3);
         }
 
-        Assert.True(director.EnemyCoinRewards && director.UsesEnemyCoins);
-        Assert.False(CombatBalance.Drops);
-        var emitters = new List<EncounterEmitter>();
-        SceneManager.ActiveScene.FindAll(emitters);
-        director.BeginRun();
-        zone.Until(() => emitters.Any(e => e.SpawnCount > 0), 3.6f, "the first spawn");
-        var first = emitters.First(e => e.SpawnCount > 0).Previous!;
-        var before = director.RunCoins;
-        first.TakeHit(100000, new Vector2(first.HeadPosition.X, first.HeadPosition.Y), Vector2.Zero, null, projectile: false, volleyId: 0);
-        zone.Frames(1);
-        Assert.Equal(first.Reward, (int)(director.RunCoins - before));
+        zone.AssertFirstSpawnPaysItsReward();
         zone.AssertClean();
     }
 
@@ -114,8 +98,8 @@ public sealed class NeonStreetsContentTests : IDisposable
     [Fact]
     public void TheSniperPassesAWallAndThreeActorsAndStopsBeforeTheFourth()
     {
-        KnightZone.StopEncounters();
-        var weapon = KnightZone.Hero.Weapon!;
+        ZoneScene.StopEncounters();
+        var weapon = ZoneScene.Hero.Weapon!;
         Assert.Equal((28f, 1), (weapon.Profile!.HitDamage(0), weapon.Profile.Pellets));
 
         var origin = new Vector3(0, 100, 0);
@@ -146,18 +130,7 @@ public sealed class NeonStreetsContentTests : IDisposable
         var art = ramp.Object.Transform.Find(RampArt)!.Object;
         var renderer = art.GetComponent<MeshRenderer>()!;
         Assert.True(renderer.Enabled && renderer.Mesh is { VertexCount: > 0 });
-        var bounds = ramp.Bounds;
-        int points = 0, mismatches = 0;
-        for (var x = bounds.Min.X - 0.137f; x < bounds.Max.X + 0.15f; x += 0.113f)
-        {
-            for (var y = bounds.Min.Y - 0.131f; y < bounds.Max.Y + 0.15f; y += 0.127f)
-            {
-                var p = new Vector2(x, y);
-                points++;
-                mismatches += ramp.OverlapPoint(p) == MeshContains(renderer.Mesh!, art.Transform.InverseTransformPoint(p)) ? 0 : 1;
-            }
-        }
-
+        var (points, mismatches) = ArtCoverage.AgainstCollider(ramp, art);
         Assert.True(points > 100 && mismatches == 0, $"{mismatches} of {points} grid points disagree");
     }
 
@@ -183,8 +156,8 @@ public sealed class NeonStreetsContentTests : IDisposable
 
         var face = SceneManager.ActiveScene.FindObject(ZoneBuilder.GroundName + "/" + ZoneBuilder.TerrainName)!;
         var mesh = face.GetComponent<MeshRenderer>()!.Mesh!;
-        var start = KnightZone.Hero.Transform.Position.X;
-        var finish = KnightZone.Director.Finish!.Transform.Position.X;
+        var start = ZoneScene.Hero.Transform.Position.X;
+        var finish = ZoneScene.Director.Finish!.Transform.Position.X;
         int samples = 0, mismatches = 0;
         for (var x = finish + 0.5f; x < start; x += 0.25f)
         {
@@ -214,11 +187,11 @@ public sealed class NeonStreetsContentTests : IDisposable
     [Fact]
     public void TheHeroWalksTheWholeRouteToTheFinish()
     {
-        KnightZone.StopEncounters();
+        ZoneScene.StopEncounters();
         foreach (var enemy in ActorRig.Active.Where(a => !a.PlayerControlled).ToList())
             enemy.Object.SetActive(false);
-        var director = KnightZone.Director;
-        var hero = KnightZone.Hero;
+        var director = ZoneScene.Director;
+        var hero = ZoneScene.Hero;
         hero.Weapon!.Enabled = false;
         director.BeginRun();
         director.StartBarrier?.GetComponent<StartGate>()?.Release();
@@ -235,13 +208,13 @@ public sealed class NeonStreetsContentTests : IDisposable
     [InlineData(1)]
     public void TheNinjaRepeatsWalkJumpLandWalk(int direction)
     {
-        KnightZone.StopEncounters();
+        ZoneScene.StopEncounters();
         foreach (var enemy in ActorRig.Active.Where(a => !a.PlayerControlled).ToList())
             enemy.Object.SetActive(false);
-        var director = KnightZone.Director;
+        var director = ZoneScene.Director;
         director.BeginRun();
         director.Enabled = false;
-        var hero = KnightZone.Hero;
+        var hero = ZoneScene.Hero;
         hero.MovementLocked = true;
         hero.Weapon!.Enabled = false;
 
@@ -289,16 +262,7 @@ public sealed class NeonStreetsContentTests : IDisposable
     [Fact]
     public void EveryPieceTheZoneNamesResolves()
     {
-        var art = zone.Library.Art;
-        var data = Data;
-        var references = data.Props.Select(p => p.Sprite).Concat(data.Dressing.Select(d => d.Sprite))
-            .Append(data.StartGate?.Sprite).Append(data.FinishLine.Sprite).Append(data.PropShadow).OfType<string>()
-            .Concat(data.Terrain.Face!.Tiles.Append(data.Terrain.Face.Kerb).Select(id => data.Terrain.Face.Art + "#" + id))
-            .ToList();
-        Assert.All(references, r => Assert.StartsWith("neon-streets/", r));
-        var missing = references.Where(r => SceneryArt.Find(art, r) is null).ToList();
-        Assert.True(missing.Count == 0, "no art for " + string.Join(", ", missing));
-        Assert.True(data.Backdrop.Count(l => l.Art is not null) >= 3, "a sky and at least three rows of scenery");
+        SceneryRows.AssertResolves(zone.Library.Art, Data, "neon-streets/");
     }
 
     /// <summary>
@@ -315,17 +279,7 @@ public sealed class NeonStreetsContentTests : IDisposable
         Screen.SetSize(width, height);
         try
         {
-            KnightZone.StopEncounters();
-            foreach (var x in new[] { data.Hero.X, (data.Hero.X + data.Finish) / 2, data.Finish - 1 })
-            {
-                KnightZone.Hero.Transform.Position = new Vector3(x, ZoneBuilder.GroundY(data.Terrain, x) + 0.1f, 0);
-                zone.Frames(90);
-                var camera = Camera.Main!;
-                var half = camera.OrthographicSize * camera.Aspect;
-                float left = camera.Transform.Position.X - half, right = camera.Transform.Position.X + half;
-                Assert.True(camera.Transform.Position.Y - camera.OrthographicSize > data.Backdrop.Single(l => l.Name == "Far towers").Span[0]);
-                SceneryRows.AssertFillView(data, left, right, x);
-            }
+            SceneryRows.AssertFillAlongRoute(data, zone.Frames, "Far towers");
         }
         finally
         {
@@ -389,24 +343,6 @@ public sealed class NeonStreetsContentTests : IDisposable
 
         return top;
     }
-
-    /// <summary>Inside or on an edge of any triangle, whichever its winding.</summary>
-    private static bool MeshContains(Mesh mesh, Vector2 p)
-    {
-        var positions = mesh.Positions;
-        var indices = mesh.Indices;
-        for (var i = 0; i + 2 < indices.Length; i += 3)
-        {
-            Vector2 a = positions[indices[i]], b = positions[indices[i + 1]], c = positions[indices[i + 2]];
-            float d1 = Cross(b - a, p - a), d2 = Cross(c - b, p - b), d3 = Cross(a - c, p - c);
-            if (!((d1 < 0 || d2 < 0 || d3 < 0) && (d1 > 0 || d2 > 0 || d3 > 0)))
-                return true;
-        }
-
-        return false;
-    }
-
-    private static float Cross(Vector2 u, Vector2 v) => u.X * v.Y - u.Y * v.X;
 
     private static float? Ground(float x) =>
         Physics.RaycastFirst(new Vector2(x, 35), -Vector2.UnitY, 70, TerrainMask, out var hit) ? hit.Point.Y : null;

@@ -57,29 +57,9 @@ public sealed class PirateBayContentTests : IDisposable
     [Fact]
     public void EveryPieceTheZoneNamesResolvesAndDrawsInk()
     {
-        const float leastInk = 0.05f;
         var zone = library.Zones.Values.Single(z => z.Scene == Scene);
-        var face = zone.Terrain.Face!;
-        var references = zone.Props.Select(p => p.Sprite).Concat(zone.Dressing.Select(d => d.Sprite))
-            .Append(zone.StartGate?.Sprite).Append(zone.FinishLine.Sprite).Append(zone.PropShadow).OfType<string>()
-            .Concat(face.Tiles.Append(face.Kerb).Select(id => face.Art + SceneryArt.Separator + id))
-            .Concat(zone.Backdrop.Where(l => l.Art is not null).SelectMany(l => l.Pieces.Select(id => l.Art + SceneryArt.Separator + id)))
-            .ToList();
-        var missing = references.Where(r => SceneryArt.Find(library.Art, r) is null).ToList();
-        Assert.True(missing.Count == 0, "no art for " + string.Join(", ", missing));
-        Assert.True(zone.Backdrop.Count(l => l.Art is not null && !l.Sky) >= 3, "at least three rows of scenery");
-
-        var blank = new List<string>();
-        foreach (var file in ZoneBuilder.SceneryFiles(zone).Distinct(StringComparer.Ordinal))
-        {
-            foreach (var sprite in SceneryArt.Atlas(library.Art.PathOf(file)).Sprites)
-            {
-                if (Ink(sprite) < leastInk)
-                    blank.Add(file + SceneryArt.Separator + sprite.Name);
-            }
-        }
-
-        Assert.True(blank.Count == 0, "nearly blank: " + string.Join(", ", blank));
+        SceneryRows.AssertResolves(library.Art, zone);
+        SceneryRows.AssertDrawsInk(library.Art, zone);
     }
 
     /// <summary>The drawn face covers exactly what the collider holds, the sea cave under the headland included.</summary>
@@ -97,7 +77,7 @@ public sealed class PirateBayContentTests : IDisposable
                 var p = new Vector2(x, -12.219f + 0.61f * k);
                 var solid = ground.OverlapPoint(p);
                 samples++;
-                mismatches += solid == MeshContains(mesh, face.Transform.InverseTransformPoint(p)) ? 0 : 1;
+                mismatches += solid == ArtCoverage.Contains(mesh, face.Transform.InverseTransformPoint(p)) ? 0 : 1;
                 empty += solid ? 0 : 1;
             }
         }
@@ -301,45 +281,6 @@ public sealed class PirateBayContentTests : IDisposable
         var found = new List<T>();
         SceneManager.ActiveScene.FindAll(found, includeInactive: true);
         return found;
-    }
-
-    /// <summary>Inside or on an edge of any triangle, whichever its winding.</summary>
-    private static bool MeshContains(Mesh mesh, Vector2 p)
-    {
-        var positions = mesh.Positions;
-        var indices = mesh.Indices;
-        for (var i = 0; i + 2 < indices.Length; i += 3)
-        {
-            Vector2 a = positions[indices[i]], b = positions[indices[i + 1]], c = positions[indices[i + 2]];
-            float d1 = Cross(b - a, p - a), d2 = Cross(c - b, p - b), d3 = Cross(a - c, p - c);
-            var negative = d1 < 0 || d2 < 0 || d3 < 0;
-            var positive = d1 > 0 || d2 > 0 || d3 > 0;
-            if (!(negative && positive))
-                return true;
-        }
-
-        return false;
-    }
-
-    private static float Cross(Vector2 u, Vector2 v) => u.X * v.Y - u.Y * v.X;
-
-    /// <summary>Share of the sprite's texels an eighth opaque or more.</summary>
-    private static float Ink(Sprite sprite)
-    {
-        const int inkAlpha = 32;
-        var texture = sprite.Page.Texture;
-        int x0 = (int)sprite.Rect.X, y0 = (int)sprite.Rect.Y, w = (int)sprite.Rect.Width, h = (int)sprite.Rect.Height;
-        var inked = 0;
-        for (var y = y0; y < y0 + h; y++)
-        {
-            for (var x = x0; x < x0 + w; x++)
-            {
-                if (texture.Pixels[((y * texture.Width) + x) * 4 + 3] >= inkAlpha)
-                    inked++;
-            }
-        }
-
-        return inked / (float)Math.Max(1, w * h);
     }
 
     private sealed class VectorTolerance(float tolerance) : IEqualityComparer<Vector2>

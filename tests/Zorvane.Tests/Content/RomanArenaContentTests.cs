@@ -11,13 +11,7 @@ public sealed class RomanArenaContentTests : IDisposable
     private const string Scene = "RomanArena";
     private const int TerrainMask = 1 << CastBuilder.TerrainLayer;
 
-    private readonly KnightZone zone = new();
-
-    public RomanArenaContentTests()
-    {
-        SceneManager.LoadNow(Scene);
-        zone.Frames(1);
-    }
+    private readonly ZoneScene zone = new(Scene);
 
     public void Dispose() => zone.Dispose();
 
@@ -28,17 +22,17 @@ public sealed class RomanArenaContentTests : IDisposable
         var campaign = SceneManager.ActiveScene.Find<CampaignZone>()!;
         Assert.Equal((4, "ROMAN ARENA"), (campaign.Number, campaign.Title));
         Assert.Equal(Scene, CampaignZone.Scenes[campaign.Number - 1]);
-        var director = KnightZone.Director;
-        Assert.True(director.Finish!.Transform.Position.X < KnightZone.Hero.Transform.Position.X);
+        var director = ZoneScene.Director;
+        Assert.True(director.Finish!.Transform.Position.X < ZoneScene.Hero.Transform.Position.X);
         Assert.Equal(-1, director.TravelDirection);
 
-        var enemies = KnightZone.Enemies();
+        var enemies = ZoneScene.Enemies();
         Assert.Equal(2, enemies.Count);
         Assert.All(enemies, e => Assert.True(!e.Flying && e.ContactAttack, e.Object.Name));
 
         // The legionaries carry their shields on the back hand; the hero's art draws none, so it carries none.
         Assert.All(enemies, e => Assert.True(e.GetComponent<CampaignShield>() is { Shield.Sprite: not null }, e.Object.Name));
-        Assert.Null(KnightZone.Hero.GetComponent<CampaignShield>());
+        Assert.Null(ZoneScene.Hero.GetComponent<CampaignShield>());
 
         // The flight checks take the first flying template of the zone; the shotgun checks the first walking one.
         var templates = campaign.EnemyPrefabs.Select(t => t!.Read<ActorRig>()!).ToList();
@@ -78,7 +72,7 @@ public sealed class RomanArenaContentTests : IDisposable
         var ground = SceneManager.ActiveScene.Find<CompositeCollider>()!;
         var samples = 0;
         var hits = new List<RaycastHit>();
-        for (var x = KnightZone.Director.Finish!.Transform.Position.X + 0.5f; x < KnightZone.Hero.Transform.Position.X; x += 0.25f)
+        for (var x = ZoneScene.Director.Finish!.Transform.Position.X + 0.5f; x < ZoneScene.Hero.Transform.Position.X; x += 0.25f)
         {
             hits.Clear();
             Physics.Raycast(new Vector2(x, 6), -Vector2.UnitY, 40, TerrainMask, hits);
@@ -108,15 +102,9 @@ public sealed class RomanArenaContentTests : IDisposable
     [Fact]
     public void TheHeroWalksTheWholeRouteOverTheTopOfEveryDais()
     {
-        var director = KnightZone.Director;
-        var hero = KnightZone.Hero;
-        KnightZone.StopEncounters();
-        foreach (var enemy in KnightZone.Enemies())
-            enemy.Object.SetActive(false);
-        hero.Weapon!.Enabled = false;
-        hero.SetHealth(1000000);
-        director.StartBarrier?.GetComponent<StartGate>()?.Release();
-        director.BeginRun();
+        var director = ZoneScene.Director;
+        var hero = ZoneScene.Hero;
+        ZoneScene.WalkUnarmed();
         // One dais stands in each 11-unit stretch of the route, so the stretch names the dais climbed.
         var tops = new HashSet<int>();
         zone.Until(() =>
@@ -135,7 +123,7 @@ public sealed class RomanArenaContentTests : IDisposable
     [Fact]
     public void TheHeroCarriesAThreeShellPumpShotgunOfFivePelletsOfEight()
     {
-        var weapon = KnightZone.Hero.Weapon!;
+        var weapon = ZoneScene.Hero.Weapon!;
         var profile = weapon.Profile!;
         Assert.Equal((8, 5, 3), (profile.HitDamage(0), profile.Pellets, profile.MagazineSize));
         Assert.Equal((1, 2), (profile.ReloadStyle, profile.CycleStyle));
@@ -156,27 +144,14 @@ public sealed class RomanArenaContentTests : IDisposable
     [Fact]
     public void TheFirstEnemyOfTheWavesComesWithinItsIntervalAndItsKillPaysTheRun()
     {
-        var director = KnightZone.Director;
-        Assert.True(director.EnemyCoinRewards && director.UsesEnemyCoins);
-        Assert.False(CombatBalance.Drops);
-
-        var emitters = new List<EncounterEmitter>();
-        SceneManager.ActiveScene.FindAll(emitters);
-        director.BeginRun();
-        zone.Until(() => emitters.Any(e => e.SpawnCount > 0), 3.6f, "the first spawn");
-        var first = emitters.First(e => e.SpawnCount > 0).Previous!;
-        var before = director.RunCoins;
-        first.TakeHit(100000, new Vector2(first.HeadPosition.X, first.HeadPosition.Y), Vector2.Zero, null, projectile: false, volleyId: 0);
-        zone.Frames(1);
-        Assert.True(first.Reward > 0);
-        Assert.Equal(first.Reward, (int)(director.RunCoins - before));
+        zone.AssertFirstSpawnPaysItsReward();
     }
 
     /// <summary>The next weapon's five pieces wait at the fifths of the way to the finish, 1.5 above the floor and clear of the daises.</summary>
     [Fact]
     public void FiveWeaponPiecesWaitAtTheFifthsOfTheRouteOnTheFloor()
     {
-        float heroX = KnightZone.Hero.Transform.Position.X, finishX = KnightZone.Director.Finish!.Transform.Position.X;
+        float heroX = ZoneScene.Hero.Transform.Position.X, finishX = ZoneScene.Director.Finish!.Transform.Position.X;
         for (var i = 1; i <= ZoneBuilder.WeaponPieceCount; i++)
         {
             var at = SceneManager.ActiveScene.FindObject(ZoneBuilder.WeaponPartPointsName + "/Weapon part point " + i)!.Transform.Position;
@@ -195,22 +170,8 @@ public sealed class RomanArenaContentTests : IDisposable
     public void EveryScenePieceResolvesAndEachBackdropRowFillsTheViewAlongTheRoute()
     {
         var data = zone.Library.Zones.Values.Single(z => z.Scene == Scene);
-        var references = data.Props.Select(p => p.Face is { } f ? f.Art + "#" + f.Tiles[0] : p.Sprite).Concat(data.Dressing.Select(d => d.Sprite))
-            .Append(data.StartGate?.Sprite).Append(data.FinishLine.Sprite).Append(data.PropShadow).OfType<string>()
-            .Concat(data.Terrain.Face!.Tiles.Append(data.Terrain.Face.Kerb).Select(id => data.Terrain.Face.Art + "#" + id)).ToList();
-        Assert.True(references.All(r => SceneryArt.Find(zone.Library.Art, r) is not null), string.Join(", ", references.Where(r => SceneryArt.Find(zone.Library.Art, r) is null)));
-        Assert.True(data.Backdrop.Count(l => l.Art is not null) >= 3);
-
-        KnightZone.StopEncounters();
-        foreach (var x in new[] { data.Hero.X, (data.Hero.X + data.Finish) / 2, data.Finish - 1 })
-        {
-            KnightZone.Hero.Transform.Position = new Vector3(x, ZoneBuilder.GroundY(data.Terrain, x) + 0.1f, 0);
-            zone.Frames(90);
-            var camera = Camera.Main!;
-            var half = camera.OrthographicSize * camera.Aspect;
-            float left = camera.Transform.Position.X - half, right = camera.Transform.Position.X + half;
-            SceneryRows.AssertFillView(data, left, right, x);
-        }
+        SceneryRows.AssertResolves(zone.Library.Art, data);
+        SceneryRows.AssertFillAlongRoute(data, zone.Frames);
     }
 
     private static Vector2 Flat(Vector3 p) => new(p.X, p.Y);

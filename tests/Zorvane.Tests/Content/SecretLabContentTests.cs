@@ -11,25 +11,12 @@ public sealed class SecretLabContentTests : IDisposable
     private const string Scene = "SecretLab";
     private const int TerrainMask = 1 << CastBuilder.TerrainLayer;
 
-    private readonly KnightZone zone = new();
+    private readonly ZoneScene zone = new(Scene);
 
-    public SecretLabContentTests()
-    {
-        SceneManager.LoadNow(Scene);
-        zone.Runtime.Frame();
-    }
-
-    /// <summary>
-    /// The zone's end clears the engine's resources; the content tests that share one library built their templates
-    /// against them, so the shared sounds, upgrade tracks and combat rules are put back.
-    /// </summary>
     public void Dispose()
     {
         zone.Dispose();
-        var errors = new List<ContentException>();
-        SoundLibrary.Load(Path.Combine(ContentFixture.Folder, "sounds"));
-        UpgradeTrack.RegisterAll(Path.Combine(ContentFixture.Folder, UpgradeTrack.ContentFolder), errors);
-        CombatBalance.Register(Path.Combine(ContentFixture.Folder, CombatBalance.ContentFolder), errors);
+        ZoneScene.RestoreSharedContent();
     }
 
     private ZoneData Data => zone.Library.Zones.Values.Single(z => z.Scene == Scene);
@@ -66,8 +53,8 @@ public sealed class SecretLabContentTests : IDisposable
     [Fact]
     public void TheRouteRunsTowardMinusXAndItsPavementMatchesThePhysicsGround()
     {
-        var director = KnightZone.Director;
-        var heroX = KnightZone.Hero.Transform.Position.X;
+        var director = ZoneScene.Director;
+        var heroX = ZoneScene.Hero.Transform.Position.X;
         var finishX = director.Finish!.Transform.Position.X;
         Assert.Equal(-1, director.TravelDirection);
         Assert.Equal(-75, finishX, 3);
@@ -131,15 +118,9 @@ public sealed class SecretLabContentTests : IDisposable
     [Fact]
     public void TheHeroWalksTheWholeRouteOverBothDecks()
     {
-        var director = KnightZone.Director;
-        var hero = KnightZone.Hero;
-        KnightZone.StopEncounters();
-        foreach (var enemy in KnightZone.Enemies())
-            enemy.Object.SetActive(false);
-        hero.Weapon!.Enabled = false;
-        hero.SetHealth(1000000);
-        director.StartBarrier?.GetComponent<StartGate>()?.Release();
-        director.BeginRun();
+        var director = ZoneScene.Director;
+        var hero = ZoneScene.Hero;
+        ZoneScene.WalkUnarmed();
         bool specimen = false, containment = false;
         zone.Until(() =>
         {
@@ -178,11 +159,11 @@ public sealed class SecretLabContentTests : IDisposable
     [Fact]
     public void TwoGroundEnemiesWaitAndTheFirstWaveSpawnsAndPaysWithinItsInterval()
     {
-        var enemies = KnightZone.Enemies();
+        var enemies = ZoneScene.Enemies();
         Assert.Equal(2, enemies.Count);
         Assert.All(enemies, e => Assert.True(!e.Flying && e.ContactAttack, e.Object.Name));
 
-        var director = KnightZone.Director;
+        var director = ZoneScene.Director;
         Assert.True(director.EnemyCoinRewards && director.UsesEnemyCoins);
         Assert.False(CombatBalance.Drops);
         var emitters = FindAll<EncounterEmitter>();
@@ -219,10 +200,10 @@ public sealed class SecretLabContentTests : IDisposable
     [Fact]
     public void TheAcidMutantWindsUpThenSpitsAtTheHero()
     {
-        KnightZone.StopEncounters();
-        foreach (var enemy in KnightZone.Enemies())
+        ZoneScene.StopEncounters();
+        foreach (var enemy in ZoneScene.Enemies())
             enemy.Object.SetActive(false);
-        var hero = KnightZone.Hero;
+        var hero = ZoneScene.Hero;
         hero.MovementLocked = true;
         hero.SetHealth(1000000);
         var x = hero.Transform.Position.X + 12;
@@ -231,7 +212,7 @@ public sealed class SecretLabContentTests : IDisposable
         var rig = heavy.GetComponent<ActorRig>()!;
         (rig.WalkSpeed, rig.RunSpeed) = (0, 0);
         var spitter = heavy.GetComponent<LabAcidSpitter>()!;
-        KnightZone.Director.BeginRun();
+        ZoneScene.Director.BeginRun();
 
         var warned = false;
         zone.Until(() => (warned |= spitter.WindingUp) && spitter.Spits > 0, 6, "a spit");
@@ -247,7 +228,7 @@ public sealed class SecretLabContentTests : IDisposable
     [Fact]
     public void TheCrossbowHitsForFortyAndItsBoltSticksInItsVictim()
     {
-        var weapon = KnightZone.Hero.Weapon!;
+        var weapon = ZoneScene.Hero.Weapon!;
         var profile = weapon.Profile!;
         Assert.Equal((40f, 1), (profile.HitDamage(0), profile.Pellets));
         Assert.Equal((true, 1, 0), (profile.StickProjectile, profile.Penetrations, profile.Bounces));
@@ -256,8 +237,8 @@ public sealed class SecretLabContentTests : IDisposable
         Assert.Equal((10, "LAB BOLT CASTER"), (blueprint.Zone, blueprint.DisplayName));
         Assert.All(blueprint.VisiblePieceRects, r => Assert.True(r.Width > 0.2f && r.Height > 0.2f, r.ToString()));
 
-        KnightZone.StopEncounters();
-        var victim = KnightZone.Enemies()[0];
+        ZoneScene.StopEncounters();
+        var victim = ZoneScene.Enemies()[0];
         victim.MovementLocked = true;
         victim.SetHealth(100000);
         zone.Frames(2);
@@ -272,7 +253,7 @@ public sealed class SecretLabContentTests : IDisposable
     [Fact]
     public void EveryClipIsAudible()
     {
-        var clips = new List<AudioClip?> { KnightZone.Hero.Weapon!.Sounds!.ShootClip };
+        var clips = new List<AudioClip?> { ZoneScene.Hero.Weapon!.Sounds!.ShootClip };
         foreach (var kind in SceneManager.ActiveScene.Find<CampaignZone>()!.EnemyPrefabs!)
         {
             var set = kind!.Read<CityActorAudio>()!.Sounds!;
@@ -293,28 +274,8 @@ public sealed class SecretLabContentTests : IDisposable
     [Fact]
     public void EverySceneryPieceResolvesAndDrawsInk()
     {
-        var art = zone.Library.Art;
-        var data = Data;
-        var references = data.Props.Select(p => p.Sprite).Concat(data.Dressing.Select(d => d.Sprite))
-            .Append(data.StartGate?.Sprite).Append(data.FinishLine.Sprite).Append(data.PropShadow).OfType<string>()
-            .Concat(data.Terrain.Face!.Tiles.Append(data.Terrain.Face.Kerb).Select(id => data.Terrain.Face.Art + "#" + id))
-            .ToList();
-        Assert.All(references, r => Assert.StartsWith("secret-lab/", r));
-        var missing = references.Where(r => SceneryArt.Find(art, r) is null).ToList();
-        Assert.True(missing.Count == 0, "no art for " + string.Join(", ", missing));
-
-        Assert.True(data.Backdrop.Count(l => l.Art is not null) >= 3, "a sky and at least three rows of scenery");
-        var blank = new List<string>();
-        foreach (var file in ZoneBuilder.SceneryFiles(data).Distinct())
-        {
-            foreach (var sprite in SceneryArt.Atlas(art.PathOf(file)).Sprites)
-            {
-                if (Ink(sprite) < MinimumInk)
-                    blank.Add(file + "#" + sprite.Name);
-            }
-        }
-
-        Assert.True(blank.Count == 0, "nearly blank: " + string.Join(", ", blank));
+        SceneryRows.AssertResolves(zone.Library.Art, Data, "secret-lab/");
+        SceneryRows.AssertDrawsInk(zone.Library.Art, Data);
     }
 
     /// <summary>
@@ -331,17 +292,7 @@ public sealed class SecretLabContentTests : IDisposable
         Screen.SetSize(width, height);
         try
         {
-            KnightZone.StopEncounters();
-            foreach (var x in new[] { data.Hero.X, (data.Hero.X + data.Finish) / 2, data.Finish - 1 })
-            {
-                KnightZone.Hero.Transform.Position = new Vector3(x, ZoneBuilder.GroundY(data.Terrain, x) + 0.1f, 0);
-                zone.Frames(90);
-                var camera = Camera.Main!;
-                var half = camera.OrthographicSize * camera.Aspect;
-                float left = camera.Transform.Position.X - half, right = camera.Transform.Position.X + half;
-                Assert.True(camera.Transform.Position.Y - camera.OrthographicSize > data.Backdrop.Single(l => l.Name == "Far halls").Span[0]);
-                SceneryRows.AssertFillView(data, left, right, x);
-            }
+            SceneryRows.AssertFillAlongRoute(data, zone.Frames, "Far halls");
         }
         finally
         {
@@ -351,26 +302,6 @@ public sealed class SecretLabContentTests : IDisposable
         zone.AssertClean();
     }
 
-    private const int InkAlpha = 32;
-    private const float MinimumInk = 0.05f;
-
-    /// <summary>Share of the sprite's texels with some ink, so that a soft shadow counts.</summary>
-    private static float Ink(Sprite sprite)
-    {
-        var texture = sprite.Page.Texture;
-        int x0 = (int)sprite.Rect.X, y0 = (int)sprite.Rect.Y, w = (int)sprite.Rect.Width, h = (int)sprite.Rect.Height;
-        var inked = 0;
-        for (var y = y0; y < y0 + h; y++)
-        {
-            for (var x = x0; x < x0 + w; x++)
-            {
-                if (texture.Pixels[((y * texture.Width) + x) * 4 + 3] >= InkAlpha)
-                    inked++;
-            }
-        }
-
-        return inked / (float)Math.Max(1, w * h);
-    }
 
     private static List<T> FindAll<T>()
         where T : Component

@@ -11,25 +11,12 @@ public sealed class SteamCityContentTests : IDisposable
     private const string Scene = "SteamCity";
     private const int TerrainMask = 1 << CastBuilder.TerrainLayer;
 
-    private readonly KnightZone zone = new();
+    private readonly ZoneScene zone = new(Scene);
 
-    public SteamCityContentTests()
-    {
-        SceneManager.LoadNow(Scene);
-        zone.Runtime.Frame();
-    }
-
-    /// <summary>
-    /// The zone's end clears the engine's resources; the content tests that share one library built their templates
-    /// against them, so the shared sounds, upgrade tracks and combat rules are put back.
-    /// </summary>
     public void Dispose()
     {
         zone.Dispose();
-        var errors = new List<ContentException>();
-        SoundLibrary.Load(Path.Combine(ContentFixture.Folder, "sounds"));
-        UpgradeTrack.RegisterAll(Path.Combine(ContentFixture.Folder, UpgradeTrack.ContentFolder), errors);
-        CombatBalance.Register(Path.Combine(ContentFixture.Folder, CombatBalance.ContentFolder), errors);
+        ZoneScene.RestoreSharedContent();
     }
 
     private ZoneData Data => zone.Library.Zones.Values.Single(z => z.Scene == Scene);
@@ -59,8 +46,8 @@ public sealed class SteamCityContentTests : IDisposable
     [Fact]
     public void TheRouteRunsTowardMinusXOverShapedGround()
     {
-        var director = KnightZone.Director;
-        var heroX = KnightZone.Hero.Transform.Position.X;
+        var director = ZoneScene.Director;
+        var heroX = ZoneScene.Hero.Transform.Position.X;
         var finishX = director.Finish!.Transform.Position.X;
         Assert.Equal(-1, director.TravelDirection);
         Assert.Equal(-50, finishX, 3);
@@ -77,22 +64,12 @@ public sealed class SteamCityContentTests : IDisposable
     [Fact]
     public void TwoGroundEnemiesWaitAndTheFirstWaveSpawnsAndPaysWithinItsInterval()
     {
-        var enemies = KnightZone.Enemies();
+        var enemies = ZoneScene.Enemies();
         Assert.Equal(2, enemies.Count);
         Assert.All(enemies, e => Assert.True(!e.Flying && e.ContactAttack, e.Object.Name));
 
-        var director = KnightZone.Director;
-        Assert.True(director.EnemyCoinRewards && director.UsesEnemyCoins);
-        Assert.False(CombatBalance.Drops);
-        var emitters = new List<EncounterEmitter>();
-        SceneManager.ActiveScene.FindAll(emitters);
-        director.BeginRun();
-        zone.Until(() => emitters.Any(e => e.SpawnCount > 0), 3.6f, "the first spawn");
-        var first = emitters.First(e => e.SpawnCount > 0).Previous!;
-        var before = director.RunCoins;
-        first.TakeHit(100000, new Vector2(first.HeadPosition.X, first.HeadPosition.Y), Vector2.Zero, null, projectile: false, volleyId: 0);
-        zone.Frames(1);
-        Assert.Equal(first.Reward, (int)(director.RunCoins - before));
+        var director = ZoneScene.Director;
+        zone.AssertFirstSpawnPaysItsReward();
         zone.AssertClean();
     }
 
@@ -121,15 +98,15 @@ public sealed class SteamCityContentTests : IDisposable
     [Fact]
     public void TheMachineGunHitsForSixAndSpinsUpWhileHeld()
     {
-        var weapon = KnightZone.Hero.Weapon!;
+        var weapon = ZoneScene.Hero.Weapon!;
         Assert.Equal((6f, 1), (weapon.Profile!.HitDamage(0), weapon.Profile.Pellets));
         Assert.Equal("steam-shot", weapon.Sounds!.ShootClip?.Name);
         var blueprint = ArsenalBuilder.Build(zone.Library)[5]!;
         Assert.Equal((6, "STEAM REPEATER"), (blueprint.Zone, blueprint.DisplayName));
         Assert.All(blueprint.VisiblePieceRects, r => Assert.True(r.Width > 0.2f && r.Height > 0.2f, r.ToString()));
 
-        KnightZone.StopEncounters();
-        KnightZone.Director.BeginRun();
+        ZoneScene.StopEncounters();
+        ZoneScene.Director.BeginRun();
         zone.Until(() => weapon.ShotsFired > 0, 1, "the first shot");
         var first = weapon.ShotInterval;
         zone.Seconds(1.6f);
@@ -150,7 +127,7 @@ public sealed class SteamCityContentTests : IDisposable
     [Fact]
     public void AutomatonsSpeakInTheirOwnClipsAndEveryClipIsAudible()
     {
-        var clips = new List<AudioClip?> { KnightZone.Hero.Weapon!.Sounds!.ShootClip };
+        var clips = new List<AudioClip?> { ZoneScene.Hero.Weapon!.Sounds!.ShootClip };
         foreach (var kind in SceneManager.ActiveScene.Find<CampaignZone>()!.EnemyPrefabs!)
         {
             var set = kind!.Read<CityActorAudio>()!.Sounds!;
@@ -158,7 +135,7 @@ public sealed class SteamCityContentTests : IDisposable
             clips.AddRange(set.Hurt.Concat(set.Death).Concat(set.Footsteps));
         }
 
-        Assert.StartsWith("hurt", KnightZone.Hero.GetComponent<CityActorAudio>()!.Sounds!.Hurt[0].Name);
+        Assert.StartsWith("hurt", ZoneScene.Hero.GetComponent<CityActorAudio>()!.Sounds!.Hurt[0].Name);
         Assert.All(clips.Distinct(), clip =>
         {
             Assert.NotNull(clip);
@@ -173,8 +150,8 @@ public sealed class SteamCityContentTests : IDisposable
     [Fact]
     public void FiveWeaponPiecesWaitAtTheFifthsOfTheRoute()
     {
-        var heroX = KnightZone.Hero.Transform.Position.X;
-        var finishX = KnightZone.Director.Finish!.Transform.Position.X;
+        var heroX = ZoneScene.Hero.Transform.Position.X;
+        var finishX = ZoneScene.Director.Finish!.Transform.Position.X;
         for (var i = 1; i <= ZoneBuilder.WeaponPieceCount; i++)
         {
             var at = SceneManager.ActiveScene.FindObject(ZoneBuilder.WeaponPartPointsName + "/Weapon part point " + i)!.Transform.Position;
@@ -187,28 +164,8 @@ public sealed class SteamCityContentTests : IDisposable
     [Fact]
     public void EverySceneryPieceResolvesAndDrawsInk()
     {
-        var art = zone.Library.Art;
-        var data = Data;
-        var references = data.Props.Select(p => p.Sprite).Concat(data.Dressing.Select(d => d.Sprite))
-            .Append(data.StartGate?.Sprite).Append(data.FinishLine.Sprite).Append(data.PropShadow).OfType<string>()
-            .Concat(data.Terrain.Face!.Tiles.Append(data.Terrain.Face.Kerb).Select(id => data.Terrain.Face.Art + "#" + id))
-            .ToList();
-        Assert.All(references, r => Assert.StartsWith("steam-city/", r));
-        var missing = references.Where(r => SceneryArt.Find(art, r) is null).ToList();
-        Assert.True(missing.Count == 0, "no art for " + string.Join(", ", missing));
-
-        Assert.True(data.Backdrop.Count(l => l.Art is not null) >= 3, "a sky and at least three rows of scenery");
-        var blank = new List<string>();
-        foreach (var file in ZoneBuilder.SceneryFiles(data).Distinct())
-        {
-            foreach (var sprite in SceneryArt.Atlas(art.PathOf(file)).Sprites)
-            {
-                if (Ink(sprite) < MinimumInk)
-                    blank.Add(file + "#" + sprite.Name);
-            }
-        }
-
-        Assert.True(blank.Count == 0, "nearly blank: " + string.Join(", ", blank));
+        SceneryRows.AssertResolves(zone.Library.Art, Data, "steam-city/");
+        SceneryRows.AssertDrawsInk(zone.Library.Art, Data);
     }
 
     /// <summary>
@@ -225,17 +182,7 @@ public sealed class SteamCityContentTests : IDisposable
         Screen.SetSize(width, height);
         try
         {
-            KnightZone.StopEncounters();
-            foreach (var x in new[] { data.Hero.X, (data.Hero.X + data.Finish) / 2, data.Finish - 1 })
-            {
-                KnightZone.Hero.Transform.Position = new Vector3(x, ZoneBuilder.GroundY(data.Terrain, x) + 0.1f, 0);
-                zone.Frames(90);
-                var camera = Camera.Main!;
-                var half = camera.OrthographicSize * camera.Aspect;
-                float left = camera.Transform.Position.X - half, right = camera.Transform.Position.X + half;
-                Assert.True(camera.Transform.Position.Y - camera.OrthographicSize > data.Backdrop.Single(l => l.Name == "Far works").Span[0]);
-                SceneryRows.AssertFillView(data, left, right, x);
-            }
+            SceneryRows.AssertFillAlongRoute(data, zone.Frames, "Far works");
         }
         finally
         {
@@ -280,26 +227,6 @@ public sealed class SteamCityContentTests : IDisposable
         Assert.True(actor.CurrentHealth < health || actor.Dead);
     }
 
-    private const int InkAlpha = 32;
-    private const float MinimumInk = 0.05f;
-
-    /// <summary>Share of the sprite's texels with some ink, so that a soft shadow counts.</summary>
-    private static float Ink(Sprite sprite)
-    {
-        var texture = sprite.Page.Texture;
-        int x0 = (int)sprite.Rect.X, y0 = (int)sprite.Rect.Y, w = (int)sprite.Rect.Width, h = (int)sprite.Rect.Height;
-        var inked = 0;
-        for (var y = y0; y < y0 + h; y++)
-        {
-            for (var x = x0; x < x0 + w; x++)
-            {
-                if (texture.Pixels[((y * texture.Width) + x) * 4 + 3] >= InkAlpha)
-                    inked++;
-            }
-        }
-
-        return inked / (float)Math.Max(1, w * h);
-    }
 
     private static float? Ground(float x) =>
         Physics.RaycastFirst(new Vector2(x, 35), -Vector2.UnitY, 70, TerrainMask, out var hit) ? hit.Point.Y : null;

@@ -191,36 +191,16 @@ public sealed class VikingFjordContentTests : IDisposable
     public void BackdropRowsFillTheWidestViewAlongTheWholeRoute()
     {
         var zone = ContentFixture.Library.Zones.Values.Single(z => z.Scene == Scene);
-        Assert.True(zone.Backdrop.Count(l => l.Art is not null) >= 3, "at least three rows of scenery over the sky");
+        Assert.True(zone.Backdrop.Count(l => l.Art is not null && !l.Sky) >= 3, "at least three rows of scenery over the sky");
         Screen.SetResolution(1680, 720);
         var camera = Camera.Main!;
         camera.Enabled = false;
         camera.Enabled = true;
-        var timelines = new List<EncounterTimeline>();
-        SceneManager.ActiveScene.FindAll(timelines);
-        timelines.ForEach(t => t.Enabled = false);
-        foreach (var x in new[] { zone.Hero.X, (zone.Hero.X + zone.Finish) / 2, zone.Finish - 1 })
+        SceneryRows.AssertFillAlongRoute(zone, frames =>
         {
-            Director.Player!.Transform.Position = new Vector3(x, ZoneBuilder.GroundY(zone.Terrain, x) + 0.1f, 0);
-            for (var i = 0; i < 90; i++)
+            for (var i = 0; i < frames; i++)
                 save.Runtime.Frame();
-            var half = camera.OrthographicSize * camera.Aspect;
-            float left = camera.Transform.Position.X - half, right = camera.Transform.Position.X + half;
-            foreach (var layer in zone.Backdrop.Where(l => l.Art is not null))
-            {
-                var row = SceneManager.ActiveScene.FindObject(layer.Name)!.GetComponentsInChildren<SpriteRenderer>()
-                    .Select(r => r.Bounds).Where(b => b.Max.X > left && b.Min.X < right).OrderBy(b => b.Min.X).ToList();
-                Assert.True(row.Count > 0, $"{layer.Name} shows nothing with the hero at {x}");
-                var reached = left;
-                foreach (var piece in row)
-                {
-                    Assert.True(piece.Min.X - reached <= layer.Gap[1] + 0.01f, $"{layer.Name} has a hole at {reached:F2} with the hero at {x}");
-                    reached = MathF.Max(reached, piece.Max.X);
-                }
-
-                Assert.True(right - reached <= layer.Gap[1] + 0.01f, $"{layer.Name} ends in view at {reached:F2} with the hero at {x}");
-            }
-        }
+        });
     }
 
     /// <summary>The ground's own outline under x, past any box standing on the terrain layer.</summary>

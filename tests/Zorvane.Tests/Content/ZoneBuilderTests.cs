@@ -7,7 +7,7 @@ namespace Zorvane.Tests;
 [Collection("Engine")]
 public sealed class ZoneBuilderTests : IDisposable
 {
-    private readonly KnightZone zone = new();
+    private readonly ZoneScene zone = new();
 
     public void Dispose() => zone.Dispose();
 
@@ -15,7 +15,7 @@ public sealed class ZoneBuilderTests : IDisposable
     [Fact]
     public void TheHeroShowsItsAimGuideAlongTheWeaponUntilItDies()
     {
-        var hero = KnightZone.Hero;
+        var hero = ZoneScene.Hero;
         var guide = hero.Object.GetComponent<MuzzleAimGuide>();
         Assert.NotNull(guide);
         Assert.Same(hero, guide.Actor);

@@ -9,10 +9,10 @@ public sealed partial class CityHudTests
     [Fact]
     public void TheResultOpensOnUnscaledTimeWellAfterTheEndAndNamesTheVictory()
     {
-        using var zone = new KnightZone();
-        KnightZone.StopEncounters();
+        using var zone = new ZoneScene();
+        ZoneScene.StopEncounters();
         var hud = CityHud.Current!;
-        var director = KnightZone.Director;
+        var director = ZoneScene.Director;
         // The weapon assembly's reward moment holds the result back on game time; it has tests of its own.
         director.WeaponAssembly = null;
         HudPointer.Click(hud.Fight!);
@@ -23,11 +23,11 @@ public sealed partial class CityHudTests
 
         // Just short of the finish the route reads rounded down.
         var finish = director.Finish!.Transform.Position.X;
-        KnightZone.Hero.Transform.Position = new Vector3(finish * 0.999f, KnightZone.Hero.Transform.Position.Y, 0);
+        ZoneScene.Hero.Transform.Position = new Vector3(finish * 0.999f, ZoneScene.Hero.Transform.Position.Y, 0);
         zone.Frames(1);
         Assert.Equal("99%", hud.Progress!.Text);
 
-        KnightZone.Hero.Transform.Position = new Vector3(finish - 0.25f, KnightZone.Hero.Transform.Position.Y, 0);
+        ZoneScene.Hero.Transform.Position = new Vector3(finish - 0.25f, ZoneScene.Hero.Transform.Position.Y, 0);
         zone.Frames(1);
         Assert.True(director.Won);
         Assert.Equal("100%", hud.Progress.Text);
@@ -45,21 +45,21 @@ public sealed partial class CityHudTests
 
         HudPointer.Click(hud.Continue!);
         zone.Frames(3);
-        Assert.Equal(CampaignZone.Scenes[1], KnightZone.Active);
+        Assert.Equal(CampaignZone.Scenes[1], ZoneScene.Active);
         zone.AssertClean();
     }
 
     [Fact]
     public void AResultThatIsReadyLateOpensOnTheFrameItIsReady()
     {
-        using var zone = new KnightZone();
-        KnightZone.StopEncounters();
+        using var zone = new ZoneScene();
+        ZoneScene.StopEncounters();
         var hud = CityHud.Current!;
-        var director = KnightZone.Director;
+        var director = ZoneScene.Director;
         HudPointer.Click(hud.Fight!);
         zone.Frames(1);
         var finish = director.Finish!.Transform.Position.X;
-        KnightZone.Hero.Transform.Position = new Vector3(finish - 0.25f, KnightZone.Hero.Transform.Position.Y, 0);
+        ZoneScene.Hero.Transform.Position = new Vector3(finish - 0.25f, ZoneScene.Hero.Transform.Position.Y, 0);
         zone.Frames(1);
         Assert.True(director.Won);
         var seen = Time.UnscaledNow;
@@ -81,9 +81,9 @@ public sealed partial class CityHudTests
     [Fact]
     public void SettingsOpenFromTheirButtonPauseAndBlockAimingUntilClosedOrEscaped()
     {
-        using var zone = new KnightZone();
+        using var zone = new ZoneScene();
         var hud = CityHud.Current!;
-        var director = KnightZone.Director;
+        var director = ZoneScene.Director;
 
         HudPointer.Click(hud.SafeArea!.Object, "Settings");
         zone.Frames(1);
@@ -120,7 +120,7 @@ public sealed partial class CityHudTests
     [Fact]
     public void TheSafeAreaContainerFollowsTheScreensInsetsAndIgnoresAnAreaOffTheScreen()
     {
-        using var zone = new KnightZone();
+        using var zone = new ZoneScene();
         var safe = CityHud.Current!.SafeArea!;
         try
         {
@@ -170,10 +170,10 @@ public sealed partial class CityHudTests
     [Fact]
     public void WithoutMenusTheSoundLabelAndTheDefeatUseThePlainTexts()
     {
-        using var zone = new KnightZone();
-        KnightZone.StopEncounters();
+        using var zone = new ZoneScene();
+        ZoneScene.StopEncounters();
         var hud = CityHud.Current!;
-        var director = KnightZone.Director;
+        var director = ZoneScene.Director;
         hud.Menus = null;
         hud.SettingsAudio = new SceneObject("Sound label", hud.SafeArea!.Transform).AddComponent<UiText>();
         zone.Frames(1);
@@ -187,7 +187,7 @@ public sealed partial class CityHudTests
 
         director.BeginRun();
         zone.Frames(2);
-        var hero = KnightZone.Hero;
+        var hero = ZoneScene.Hero;
         hero.TakeHit(100000, new Vector2(hero.HeadPosition.X, hero.HeadPosition.Y), Vector2.Zero, null, false, 0);
         zone.Until(() => hud.Result!.ActiveSelf, 5, "the result");
         Assert.Equal("TRY AGAIN", hud.ResultTitle!.Text);
@@ -196,7 +196,7 @@ public sealed partial class CityHudTests
         zone.AssertClean();
     }
 
-    private static void Press(KnightZone zone, Key key)
+    private static void Press(ZoneScene zone, Key key)
     {
         Input.FeedKey(key, true);
         zone.Frames(1);

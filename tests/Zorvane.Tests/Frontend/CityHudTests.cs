@@ -9,7 +9,7 @@ public sealed partial class CityHudTests
     [Fact]
     public void TheKnightZoneCarriesItsInterfaceWithTheNamesItIsDrivenBy()
     {
-        using var zone = new KnightZone();
+        using var zone = new ZoneScene();
         zone.Frames(2);
         zone.AssertClean();
         var hud = CityHud.Current;

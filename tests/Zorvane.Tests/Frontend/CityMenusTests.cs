@@ -12,7 +12,7 @@ public sealed class CityMenusTests
     [Fact]
     public void AGemVideoLocksTheMenusAndGrantsItsGemsOnlyWhenCompletedOnce()
     {
-        using var zone = new KnightZone();
+        using var zone = new ZoneScene();
         var ads = Hub(zone);
         var hud = CityHud.Current!;
         var menus = hud.Menus!;
@@ -68,7 +68,7 @@ public sealed class CityMenusTests
     [Fact]
     public void SoundVolumeSwitchAndHapticsSwitchSaveAndShowTheirState()
     {
-        using var zone = new KnightZone();
+        using var zone = new ZoneScene();
         Hub(zone);
         var hud = CityHud.Current!;
         var menus = hud.Menus!;
@@ -108,19 +108,19 @@ public sealed class CityMenusTests
     [Fact]
     public void AResultIsDoubledOnceByACompletedVideoWhileContinueWaits()
     {
-        using var zone = new KnightZone();
+        using var zone = new ZoneScene();
         var ads = Hub(zone);
-        KnightZone.StopEncounters();
+        ZoneScene.StopEncounters();
         var hud = CityHud.Current!;
         var menus = hud.Menus!;
-        var director = KnightZone.Director;
+        var director = ZoneScene.Director;
         HudPointer.Click(hud.Fight!);
         zone.Frames(1);
         // City Yard pays for kills, not for distance: one kill, then the hero falls.
-        var enemy = KnightZone.Enemies().First();
+        var enemy = ZoneScene.Enemies().First();
         enemy.TakeHit(100000, new Vector2(enemy.HeadPosition.X, enemy.HeadPosition.Y), Vector2.Zero, null, false, 0);
         zone.Frames(2);
-        var hero = KnightZone.Hero;
+        var hero = ZoneScene.Hero;
         hero.TakeHit(100000, new Vector2(hero.HeadPosition.X, hero.HeadPosition.Y), Vector2.Zero, null, false, 0);
         zone.Until(() => hud.Result!.ActiveSelf, 3, "the result");
         var earned = director.RunCoins;
@@ -160,7 +160,7 @@ public sealed class CityMenusTests
     [Fact]
     public void TheCampaignResetWaitsForConfirmationAndChangesNothingWhenItsBackupFails()
     {
-        using var zone = new KnightZone();
+        using var zone = new ZoneScene();
         Hub(zone);
         var hud = CityHud.Current!;
         var menus = hud.Menus!;
@@ -174,7 +174,7 @@ public sealed class CityMenusTests
         zone.Frames(1);
         Assert.True(menus.ResetConfirmation!.ActiveSelf);
         Assert.Equal(0, Time.TimeScale);
-        Assert.False(KnightZone.Director.CanAim);
+        Assert.False(ZoneScene.Director.CanAim);
 
         // Closing while the confirmation shows only dismisses it.
         menus.Close();
@@ -216,7 +216,7 @@ public sealed class CityMenusTests
     [InlineData("", null)]
     public void TheCommunityLinkOpensOnlyAsAnAbsoluteHttpsAddress(string configured, string? opened)
     {
-        using var zone = new KnightZone();
+        using var zone = new ZoneScene();
         var ads = Hub(zone);
         var menus = CityHud.Current!.Menus!;
         var platform = App.Platform;
@@ -256,7 +256,7 @@ public sealed class CityMenusTests
     [Fact]
     public void TurningHapticsOnPlaysOneSelectionAndTurningThemOffPlaysNone()
     {
-        using var zone = new KnightZone();
+        using var zone = new ZoneScene();
         Hub(zone);
         var menus = CityHud.Current!.Menus!;
         var package = HapticFeedbackManager.Package;
@@ -284,7 +284,7 @@ public sealed class CityMenusTests
     }
 
     /// <summary>A persistent hub with the probe video, in smoke mode, and the zone loaded again under it.</summary>
-    private static CityAds Hub(KnightZone zone)
+    private static CityAds Hub(ZoneScene zone)
     {
         App.SetArguments(["--zorvane-smoke"]);
         var managers = new SceneObject("Game Managers");

@@ -23,7 +23,7 @@ public sealed class HudLayoutTests
     [MemberData(nameof(Screens))]
     public void EveryScreenFitsEverySizeWithoutOverlaps(string screen)
     {
-        using var zone = new KnightZone();
+        using var zone = new ZoneScene();
         zone.Runtime.Device = new SoftwareDevice();
         var hud = CityHud.Current!;
         var blocks = Show(zone, hud, screen);
@@ -48,27 +48,27 @@ public sealed class HudLayoutTests
     }
 
     /// <summary>Brings the zone to the screen and names the blocks it adds to the top bar.</summary>
-    private static string[] Show(KnightZone zone, CityHud hud, string screen)
+    private static string[] Show(ZoneScene zone, CityHud hud, string screen)
     {
-        var director = KnightZone.Director;
+        var director = ZoneScene.Director;
         switch (screen)
         {
             case "preparation":
                 return ["Preparation/Power card", "Preparation/Fire rate card", "Preparation/Income card", "Preparation/Fight", "Preparation/Aim hint"];
             case "combat":
-                KnightZone.StopEncounters();
+                ZoneScene.StopEncounters();
                 director.BeginRun();
                 zone.Seconds(0.5f);
                 return ["Combat/Route progress", "Combat/Weapon assembly", "Combat/Run coins"];
             case "victory":
             case "defeat":
-                KnightZone.StopEncounters();
+                ZoneScene.StopEncounters();
                 director.BeginRun();
                 zone.Frames(2);
                 if (screen == "victory")
-                    KnightZone.Hero.Transform.Position = director.Finish!.Transform.Position - new Vector3(0.25f, 0, 0);
+                    ZoneScene.Hero.Transform.Position = director.Finish!.Transform.Position - new Vector3(0.25f, 0, 0);
                 else
-                    KnightZone.Hero.TakeHit(100000, new Vector2(KnightZone.Hero.HeadPosition.X, KnightZone.Hero.HeadPosition.Y), Vector2.Zero, null, false, 0);
+                    ZoneScene.Hero.TakeHit(100000, new Vector2(ZoneScene.Hero.HeadPosition.X, ZoneScene.Hero.HeadPosition.Y), Vector2.Zero, null, false, 0);
                 zone.Until(() => hud.Result!.ActiveSelf, 5, "the result");
                 return ["Result"];
             case "settings":

@@ -91,7 +91,7 @@ public sealed class UpgradeCardTests
     [Fact]
     public void TheZonesCardsPriceInCoinArtLightOnlyDoneStepsAndShowATierUnlockInGemArt()
     {
-        using var zone = new KnightZone();
+        using var zone = new ZoneScene();
         zone.Frames(2);
         var cards = CityHud.Current!.Cards;
         Assert.NotEmpty(cards);

@@ -6,15 +6,15 @@ namespace Zorvane.Tests.Integration;
 [Collection("Engine")]
 public sealed class KnightAssemblyTests : IDisposable
 {
-    private readonly KnightZone zone = new();
+    private readonly ZoneScene zone = new();
 
     public void Dispose() => zone.Dispose();
 
     [Fact]
     public void WalkingTheYardCollectsTheNextWeaponFromItsRouteAndTheFinishMergesItWithoutAChest()
     {
-        var director = KnightZone.Director;
-        var hero = KnightZone.Hero;
+        var director = ZoneScene.Director;
+        var hero = ZoneScene.Hero;
         var assembly = director.WeaponAssembly!;
         var hud = assembly.Hud!;
         Assert.Equal(1, hero.GetComponent<LoadoutCatalog>()!.Blueprint!.Zone);
@@ -33,8 +33,8 @@ public sealed class KnightAssemblyTests : IDisposable
             Assert.Equal(assembly.GroundHeight, point.Y - hit.Point.Y, 0.02f);
         }
 
-        KnightZone.StopEncounters();
-        foreach (var enemy in KnightZone.Enemies())
+        ZoneScene.StopEncounters();
+        foreach (var enemy in ZoneScene.Enemies())
             enemy.Object.SetActive(false);
         director.BeginRun();
         var chestSeen = false;

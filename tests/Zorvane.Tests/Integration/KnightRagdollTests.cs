@@ -14,7 +14,7 @@ public sealed class KnightRagdollTests : IDisposable
     /// <summary>How far in front of the trooper's chest the shot starts.</summary>
     private const float ShotDistance = 3;
 
-    private readonly KnightZone zone = new();
+    private readonly ZoneScene zone = new();
 
     public void Dispose() => zone.Dispose();
 
@@ -27,8 +27,8 @@ public sealed class KnightRagdollTests : IDisposable
     public void ATrooperShotDeadOnTheStairsKeepsEveryCorpseHingeClosed(int face, float x)
     {
         // Waves would walk into the shot; the hero stays at the start, far from the stairs.
-        KnightZone.StopEncounters();
-        var trooper = zone.Library.Template(Trooper).Instantiate(new Vector3(x, ZoneBuilder.GroundY(zone.Library.Zones.Values.Single(z => z.Scene == KnightZone.Scene).Terrain, x), 0)).GetComponent<ActorRig>()!;
+        ZoneScene.StopEncounters();
+        var trooper = zone.Library.Template(Trooper).Instantiate(new Vector3(x, ZoneBuilder.GroundY(zone.Library.Zones.Values.Single(z => z.Scene == ZoneScene.FirstScene).Terrain, x), 0)).GetComponent<ActorRig>()!;
         trooper.AimOffset = new Vector2(8 * face, 0);
         zone.Seconds(0.5f);
         Assert.Equal(face > 0, trooper.FacingRight);
@@ -39,7 +39,7 @@ public sealed class KnightRagdollTests : IDisposable
         trooper.SetHealth(1);
         var chest = rig.Body!.Transform.Position;
         var from = chest + new Vector3(face * ShotDistance, 0, 0);
-        ProjectileFlight.Launch(KnightZone.Hero.Weapon!, from, new Vector2(-face, 0));
+        ProjectileFlight.Launch(ZoneScene.Hero.Weapon!, from, new Vector2(-face, 0));
         zone.Until(() => trooper.Dead, 1, "the shot killing the trooper");
 
         var torso = rig.CorpseTorso!;
@@ -58,7 +58,7 @@ public sealed class KnightRagdollTests : IDisposable
         foreach (var hinge in rig.RagdollJoints)
             Assert.True(Vector2.Distance(hinge.WorldAnchor, hinge.ConnectedWorldAnchor) < HeldHinge, $"{hinge.Object.Name} ends open");
         Assert.True(Vector2.Distance(torso.Position, start) > 0.3f, "the corpse never moved");
-        var ground = ZoneBuilder.GroundY(zone.Library.Zones.Values.Single(z => z.Scene == KnightZone.Scene).Terrain, torso.Position.X);
+        var ground = ZoneBuilder.GroundY(zone.Library.Zones.Values.Single(z => z.Scene == ZoneScene.FirstScene).Terrain, torso.Position.X);
         Assert.True(torso.Position.Y > ground, $"the torso sank to {torso.Position.Y} below the ground at {ground}");
         zone.AssertClean();
     }

@@ -6,25 +6,25 @@ namespace Zorvane.Tests.Integration;
 [Collection("Engine")]
 public sealed class KnightRunTests : IDisposable
 {
-    private readonly KnightZone zone = new();
+    private readonly ZoneScene zone = new();
 
     public void Dispose() => zone.Dispose();
 
     [Fact]
     public void TheHerosRifleClearsThePlacedThugsOnTheWayToVictoryAndContinueOpensTheNextZone()
     {
-        var director = KnightZone.Director;
-        var hero = KnightZone.Hero;
+        var director = ZoneScene.Director;
+        var hero = ZoneScene.Hero;
         Assert.False(director.Running);
         Assert.True(director.CanAim);
         Assert.Equal(-1, director.TravelDirection);
         Assert.True(hero.AimOffset.X > 0 && hero.FacingRight, "the hero does not face the chasers behind it");
-        var thugs = KnightZone.Enemies();
+        var thugs = ZoneScene.Enemies();
         Assert.Equal(2, thugs.Count);
         var walletBefore = ProgressStore.Coins;
 
         // Only the placed enemies: the waves would overwhelm a rifle that nobody aims.
-        KnightZone.StopEncounters();
+        ZoneScene.StopEncounters();
         director.BeginRun();
         Assert.True(director.Running);
         zone.Until(() => !director.Running, 90, "the end of the run");
@@ -36,7 +36,7 @@ public sealed class KnightRunTests : IDisposable
         Assert.Equal(1, director.Fraction);
         Assert.True(hero.Transform.Position.X <= director.Finish!.Transform.Position.X);
         Assert.True(director.StartBarrier!.GetComponent<StartGate>()!.Released);
-        Assert.Equal(1, ProgressStore.Record(KnightZone.Scene));
+        Assert.Equal(1, ProgressStore.Record(ZoneScene.FirstScene));
 
         zone.Until(() => director.ResultReady, 5, "the result");
         Assert.True(director.RunCoins > 0);
@@ -44,7 +44,7 @@ public sealed class KnightRunTests : IDisposable
 
         director.Continue();
         zone.Frames(2);
-        Assert.Equal(CampaignZone.Scenes[1], KnightZone.Active);
+        Assert.Equal(CampaignZone.Scenes[1], ZoneScene.Active);
         Assert.Equal(1, ProgressStore.Stage);
         Assert.Equal(1, ProgressStore.CompletedMaps);
         zone.AssertClean();
@@ -53,8 +53,8 @@ public sealed class KnightRunTests : IDisposable
     [Fact]
     public void AHeroKilledMidRunIsADefeatAndContinueReloadsTheZone()
     {
-        var director = KnightZone.Director;
-        var hero = KnightZone.Hero;
+        var director = ZoneScene.Director;
+        var hero = ZoneScene.Hero;
         director.BeginRun();
         zone.Seconds(2);
         Assert.True(director.Running);
@@ -69,25 +69,25 @@ public sealed class KnightRunTests : IDisposable
 
         zone.Until(() => director.ResultReady, 5, "the result");
         Assert.Equal(director.RunCoins, ProgressStore.Coins);
-        Assert.Equal(walked, ProgressStore.Record(KnightZone.Scene), 0.02f);
+        Assert.Equal(walked, ProgressStore.Record(ZoneScene.FirstScene), 0.02f);
 
         // The corpse keeps falling and the waves keep their distance from a dead hero without a fault.
         zone.Seconds(3);
         director.Continue();
         zone.Frames(2);
-        Assert.Equal(KnightZone.Scene, KnightZone.Active);
+        Assert.Equal(ZoneScene.FirstScene, ZoneScene.Active);
         Assert.Equal(0, ProgressStore.Stage);
         Assert.NotSame(director, RunDirector.Current);
-        Assert.False(KnightZone.Hero.Dead);
-        Assert.False(KnightZone.Director.Running);
+        Assert.False(ZoneScene.Hero.Dead);
+        Assert.False(ZoneScene.Director.Running);
         zone.AssertClean();
     }
 
     [Fact]
     public void TheFullZoneWithItsWavesPlaysToAnEndWithoutAFault()
     {
-        var director = KnightZone.Director;
-        var hero = KnightZone.Hero;
+        var director = ZoneScene.Director;
+        var hero = ZoneScene.Hero;
         director.BeginRun();
         zone.Until(() => !director.Running, 90, "the end of the run");
 
@@ -100,7 +100,7 @@ public sealed class KnightRunTests : IDisposable
         Assert.Equal(director.RunCoins, ProgressStore.Coins);
         director.Continue();
         zone.Frames(2);
-        Assert.Equal(director.Won ? CampaignZone.Scenes[1] : KnightZone.Scene, KnightZone.Active);
+        Assert.Equal(director.Won ? CampaignZone.Scenes[1] : ZoneScene.FirstScene, ZoneScene.Active);
         zone.AssertClean();
     }
 }

@@ -37,7 +37,7 @@ public sealed class MossvaleCastBuilderTests
         var own = pieces.Append(rig.Hat).Append(rig.Tail).Append(rig.Prop).OfType<SpriteRenderer>().ToHashSet();
         var weapon = obj.GetComponentsInChildren<WeaponRig>(includeInactive: true).SingleOrDefault();
         var held = weapon?.Object.GetComponentsInChildren<SpriteRenderer>(includeInactive: true) ?? [];
-        Assert.DoesNotContain(rig.HiddenRenderers, r => own.Contains(r) || held.Contains(r));
+        Assert.DoesNotContain(rig.HiddenRenderers, r => r is not null && (own.Contains(r) || held.Contains(r)));
 
         Assert.Equal(basin, rig.BasinMask is not null);
         if (rig.BasinMask is { } mask)

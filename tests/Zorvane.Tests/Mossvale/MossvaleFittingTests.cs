@@ -18,28 +18,30 @@ public sealed class MossvaleFittingTests
     [InlineData(MossvaleFittingBuilder.ProbeFlag)]
     public void EitherFlagBuildsTheBirdWorldOverTheSameGround(string flag)
     {
-        using var zone = new KnightZone();
+        using var zone = new ZoneScene();
         using var arguments = new Arguments(flag);
         // The choice is made when the scene is built, so the same registration serves both worlds.
         zone.Load();
         zone.Frames(30);
         zone.AssertClean();
 
-        var bird = KnightZone.Hero.GetComponent<MossvaleBirdRig>();
+        var bird = ZoneScene.Hero.GetComponent<MossvaleBirdRig>();
         Assert.NotNull(bird);
         Assert.Equal("goose", bird.Species);
         Assert.True(bird.Basin && bird.BasinMask is not null);
         Assert.NotNull(MossvaleEffects.Current);
+        Assert.NotNull(MossvaleHud.Current);
+        Assert.Null(SceneManager.ActiveScene.Find<CityHud>());
 
         // The waves send exactly the three enemy birds, each from its own template.
         var emitters = new List<EncounterEmitter>();
         SceneManager.ActiveScene.FindAll(emitters);
         var species = emitters.Select(e => e.Prefab).Distinct().Select(t => t!.Prototype.GetComponent<MossvaleBirdRig>()?.Species).ToList();
         Assert.Equal(["chicken", "pigeon", "turkey"], species.Order());
-        Assert.All(KnightZone.Enemies(), e => Assert.NotNull(e.GetComponent<MossvaleBirdRig>()));
+        Assert.All(ZoneScene.Enemies(), e => Assert.NotNull(e.GetComponent<MossvaleBirdRig>()));
 
         // The launcher shows a loaded cup at its mouth and shoots plungers, not streaks.
-        var launcher = KnightZone.Hero.Weapon!;
+        var launcher = ZoneScene.Hero.Weapon!;
         var cup = launcher.GetComponent<PlungerLauncherVisual>()?.LoadedCup;
         Assert.NotNull(cup);
         Assert.Same(launcher.Transform, cup.Transform.Parent);
@@ -54,16 +56,16 @@ public sealed class MossvaleFittingTests
     [Fact]
     public void WithoutTheFlagsKnightIsCityYardAndOnlyKnightHasAFitting()
     {
-        using (var zone = new KnightZone())
+        using (var zone = new ZoneScene())
         {
-            Assert.Null(KnightZone.Hero.GetComponent<MossvaleBirdRig>());
+            Assert.Null(ZoneScene.Hero.GetComponent<MossvaleBirdRig>());
             Assert.Null(MossvaleEffects.Current);
             Assert.NotNull(SceneManager.ActiveScene.Find<CityHud>());
         }
 
         using var arguments = new Arguments(MossvaleFittingBuilder.PlayFlag);
         var library = ContentFixture.Library;
-        Assert.All(library.Zones.Values, z => Assert.Equal(z.Scene == KnightZone.Scene, MossvaleFittingBuilder.Chosen(z, library) is not null));
+        Assert.All(library.Zones.Values, z => Assert.Equal(z.Scene == ZoneScene.FirstScene, MossvaleFittingBuilder.Chosen(z, library) is not null));
     }
 
     /// <summary>The fitted zone takes the zone's ground and finish and the fitting's actors, and leaves the zone itself as it was.</summary>
@@ -71,8 +73,8 @@ public sealed class MossvaleFittingTests
     public void FittingKeepsTheGroundAndLeavesTheZoneUntouched()
     {
         var library = ContentFixture.Library;
-        var knight = library.Zones.Values.Single(z => z.Scene == KnightZone.Scene);
-        var fitting = library.FittingOf(KnightZone.Scene)!;
+        var knight = library.Zones.Values.Single(z => z.Scene == ZoneScene.FirstScene);
+        var fitting = library.FittingOf(ZoneScene.FirstScene)!;
         var heroCast = knight.Hero.Cast;
 
         var fitted = MossvaleFittingBuilder.Fit(knight, fitting);

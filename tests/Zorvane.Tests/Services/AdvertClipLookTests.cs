@@ -18,7 +18,7 @@ public sealed class AdvertClipLookTests
     [InlineData(2560, 1080, CityAds.DoublePlacement)]
     public void TheClipCoversTheGameWithItsControlsInTheCorner(int width, int height, string placement)
     {
-        using var zone = new KnightZone();
+        using var zone = new ZoneScene();
         zone.Runtime.Device = new SoftwareDevice();
         using var services = new ServiceHub(engine: zone.Runtime);
         Screen.SetSize(width, height);

@@ -5,17 +5,21 @@ using Zorvane.Tests.Run;
 namespace Zorvane.Tests.Integration;
 
 /// <summary>
-/// The real "Knight" zone built from the content folder on a stepped engine over an empty save.
+/// A real zone (the first unless named) built from the content folder on a stepped engine over an empty save.
 /// Every error, failed assertion or exception the engine logs while it lives is kept, so a test can fail on any.
 /// </summary>
-internal sealed class KnightZone : IDisposable
+internal sealed class ZoneScene : IDisposable
 {
-    public const string Scene = "Knight";
+    public const string FirstScene = "Knight";
+
+    /// <summary>A killing hit: far above any actor's health.</summary>
+    public const float KillDamage = 100000;
 
     private readonly SaveFixture save = new();
 
-    public KnightZone()
+    public ZoneScene(string scene = FirstScene)
     {
+        Scene = scene;
         Log.MessageReceived += Record;
         Library = ContentLibrary.Load(ContentFixture.Folder);
         Assert.Empty(Library.Errors);
@@ -29,6 +33,9 @@ internal sealed class KnightZone : IDisposable
 
         Load();
     }
+
+    /// <summary>The zone scene this fixture loads.</summary>
+    public string Scene { get; }
 
     public Runtime Runtime => save.Runtime;
 
@@ -71,6 +78,54 @@ internal sealed class KnightZone : IDisposable
         Assert.NotEmpty(timelines);
         foreach (var timeline in timelines)
             timeline.Enabled = false;
+    }
+
+    /// <summary>
+    /// Sets the hero off alone, as the route checks drive it: no waves, the placed enemies gone, the hero unarmed and
+    /// unkillable, the gate down and the run begun.
+    /// </summary>
+    public static void WalkUnarmed()
+    {
+        StopEncounters();
+        foreach (var enemy in Enemies())
+            enemy.Object.SetActive(false);
+        Hero.Weapon!.Enabled = false;
+        Hero.SetHealth(1000000);
+        Director.StartBarrier?.GetComponent<StartGate>()?.Release();
+        Director.BeginRun();
+    }
+
+    /// <summary>
+    /// With the run begun, the waves' first enemy comes within 3.6 s, and killing it pays the run its reward while the
+    /// reference combat rules keep drops off.
+    /// </summary>
+    public void AssertFirstSpawnPaysItsReward()
+    {
+        var director = Director;
+        Assert.True(director.EnemyCoinRewards && director.UsesEnemyCoins);
+        Assert.False(CombatBalance.Drops);
+        var emitters = new List<EncounterEmitter>();
+        SceneManager.ActiveScene.FindAll(emitters);
+        director.BeginRun();
+        Until(() => emitters.Any(e => e.SpawnCount > 0), 3.6f, "the first spawn");
+        var first = emitters.First(e => e.SpawnCount > 0).Previous!;
+        var before = director.RunCoins;
+        first.TakeHit(KillDamage, new Vector2(first.HeadPosition.X, first.HeadPosition.Y), Vector2.Zero, null, projectile: false, volleyId: 0);
+        Frames(1);
+        Assert.True(first.Reward > 0);
+        Assert.Equal(first.Reward, (int)(director.RunCoins - before));
+    }
+
+    /// <summary>
+    /// Puts back what the zone's end cleared from the engine's resources: the content tests that share one library
+    /// built their templates against the shared sounds, upgrade tracks and combat rules.
+    /// </summary>
+    public static void RestoreSharedContent()
+    {
+        var errors = new List<ContentException>();
+        SoundLibrary.Load(Path.Combine(ContentFixture.Folder, "sounds"));
+        UpgradeTrack.RegisterAll(Path.Combine(ContentFixture.Folder, UpgradeTrack.ContentFolder), errors);
+        CombatBalance.Register(Path.Combine(ContentFixture.Folder, CombatBalance.ContentFolder), errors);
     }
 
     public void AssertClean() => Assert.True(Problems.Count == 0, string.Join(Environment.NewLine + "---" + Environment.NewLine, Problems));
