@@ -59,6 +59,10 @@ public static class MossvaleCastBuilder
             rig.FlightBack = FlightWing(root, BackFlightName, feathers, BackFlightOrder);
         }
 
+        // A flying shooter keeps its distance and flies level with the hero, clear of the ground, instead of diving at it.
+        if (bird.Airborne && !actor.ContactAttack)
+            actor.FollowTargetAltitude = true;
+
         if (!actor.PlayerControlled)
         {
             var combat = root.AddComponent<MossvaleEnemyCombat>();

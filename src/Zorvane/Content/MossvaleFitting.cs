@@ -23,8 +23,7 @@ public sealed class MossvaleFitting
     public string? GroundBottom { get; set; }
     public ZoneFace? Face { get; set; }
 
-    /// <summary>Art of the gate, the finish and the props' shadow, "file#id"; the zone's own when unset.</summary>
-    public string? StartGate { get; set; }
+    /// <summary>Art of the finish and the props' shadow, "file#id"; the zone's own when unset.</summary>
     public string? FinishLine { get; set; }
     public string? PropShadow { get; set; }
 

@@ -47,9 +47,9 @@ public static class MossvaleFittingBuilder
             Face = fitting.Face ?? zone.Terrain.Face,
         },
         Props = zone.Props,
-        StartGate = zone.StartGate is { } gate
-            ? new ZoneGate { X = gate.X, Size = gate.Size, Colour = gate.Colour, Sprite = fitting.StartGate ?? gate.Sprite }
-            : null,
+        // No gate holds the goose: its run starts at FIGHT, and a barrier left standing on the ground until the first
+        // shot would be ground under the feet of a goose that walks before it shoots.
+        StartGate = null,
         Finish = zone.Finish,
         EnemyCoinRewards = zone.EnemyCoinRewards,
         FinishLine = new ZoneFinishLine { Sprite = fitting.FinishLine ?? zone.FinishLine.Sprite },

@@ -54,7 +54,7 @@ public sealed class MossvaleCastBuilderTests
         {
             Assert.NotNull(rig.FlightFront!.Art);
             Assert.True(rig.FlightFront.Order > rig.FrontWing!.SortingOrder && rig.FlightBack!.Order < rig.Body!.SortingOrder);
-            Assert.True(actor.Flying);
+            Assert.True(actor.Flying && actor.FollowTargetAltitude);
         }
 
         // Enemies fight through the bird combat alone: no touch damage, a gun and ranged tactics unless they swing a club.

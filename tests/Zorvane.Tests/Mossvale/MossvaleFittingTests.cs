@@ -81,7 +81,8 @@ public sealed class MossvaleFittingTests
 
         Assert.Same(knight.Terrain.Outline, fitted.Terrain.Outline);
         Assert.Equal(knight.Finish, fitted.Finish);
-        Assert.Equal(knight.StartGate!.X, fitted.StartGate!.X);
+        Assert.NotNull(knight.StartGate);
+        Assert.Null(fitted.StartGate);
         Assert.Equal("mossvale/goose", fitted.Hero.Cast);
         Assert.Same(fitting.Encounters, fitted.Encounters);
         Assert.Empty(fitted.Backdrop);
