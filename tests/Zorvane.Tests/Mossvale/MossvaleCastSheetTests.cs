@@ -63,7 +63,7 @@ public sealed class MossvaleCastSheetTests
         var pictures = new List<SKBitmap>();
         foreach (var (at, species) in shots)
         {
-            var shot = scene.Shot(at + new Vector2(0, 2.6f), new Vector2(6.4f, 6.4f), 110);
+            var shot = scene.Shot(at + new Vector2(0, species == "pigeon" ? 4.2f : 2.6f), new Vector2(6.4f, 6.4f), 110);
             // Sky and earth alone would mean the template drew nothing of the bird.
             var sky = Count(shot, 199, 224, 242);
             var earth = Count(shot, 107, 92, 77);
