@@ -74,7 +74,6 @@ public static class ProbeSuite
     ];
 
     /// <summary>The bird-world probe's main scenario, its animation checks and its polish checks, each on every seed.</summary>
-    /// <remarks>Not among the passing cases until the bird fitting of the first world is in the game.</remarks>
     public static readonly ProbeCase[] Mossvale =
     [
         .. OnEachSeed("mossvale main", [MossvaleProbe.InstallFlag], MossvaleProbe.EvidenceSubPath),
