@@ -133,7 +133,7 @@ public static class ProbeSuite
 
     /// <summary>The scenarios that must pass: the probes' own, and the runner check that proves the chain from end to end.</summary>
     public static readonly ProbeCase[] Passing =
-        [RunnerChecks["pass"], .. SplashFresh, .. SplashSeeded, .. Balance, .. CombatAudit, .. FirstZone, .. CityYardScenarios, .. Campaign, .. Smoke, .. Store];
+        [RunnerChecks["pass"], .. SplashFresh, .. SplashSeeded, .. Balance, .. CombatAudit, .. FirstZone, .. CityYardScenarios, .. Campaign, .. Smoke, .. Store, .. Mossvale];
 
     private static readonly Lazy<ProbeSchedule> schedule = new(static () =>
         new ProbeSchedule([.. Passing, .. RunnerChecks.Values.Except(Passing), CampaignWithoutSmoke, CombatAuditWithoutSmoke], ProbeSchedule.DefaultParallel, ProbeProcess.Run));
