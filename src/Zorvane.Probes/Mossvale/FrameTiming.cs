@@ -55,12 +55,12 @@ public sealed class FrameTiming
             .Append(Heading).Append('\n')
             .Append("Median frame: ").Append(Milliseconds(median)).Append(" ms\n")
             .Append("95th percentile: ").Append(Milliseconds(p95)).Append(" ms\n")
-            .Append("Samples: ").Append(seconds.Count.ToString(CultureInfo.InvariantCulture));
+            .Append("Samples: ").Append(seconds.Count.ToString(CultureInfo.CurrentCulture));
         text.Append("\nMeasured frames (ms):");
         foreach (var frame in seconds)
             text.Append('\n').Append(Milliseconds(frame));
         return text.ToString();
     }
 
-    public static string Milliseconds(float seconds) => (seconds * 1000).ToString("F2", CultureInfo.InvariantCulture);
+    public static string Milliseconds(float seconds) => (seconds * 1000).ToString("F2", CultureInfo.CurrentCulture);
 }

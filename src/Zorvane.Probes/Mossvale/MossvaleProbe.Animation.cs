@@ -113,7 +113,7 @@ public sealed partial class MossvaleProbe
         float tipHigh = -100, tipLow = 100;
         for (var frame = 0; frame < AliveFrames; frame++)
         {
-            Captures.Enqueue(name + "-alive-" + frame.ToString("00", CultureInfo.InvariantCulture));
+            Captures.Enqueue(name + "-alive-" + frame.ToString("00", CultureInfo.CurrentCulture));
             yield return Wait.Frame;
             if (bird.Exists() && bird.FlightFront is { } wing && wing.Exists())
             {
@@ -142,7 +142,7 @@ public sealed partial class MossvaleProbe
         var count = 0;
         while (bird.Exists())
         {
-            Captures.Enqueue(name + "-death-" + count.ToString("00", CultureInfo.InvariantCulture));
+            Captures.Enqueue(name + "-death-" + count.ToString("00", CultureInfo.CurrentCulture));
             yield return Wait.Frame;
             if (!bird.Exists() || !bird.Head.Exists())
                 break;
@@ -184,15 +184,15 @@ public sealed partial class MossvaleProbe
                 DragToward(drag, player, bird, Require(BirdOf(target), "the bird rig of " + target.Object.Name));
             if (elapsed >= nextRow)
             {
-                Captures.Enqueue("round-" + captures.ToString("000", CultureInfo.InvariantCulture));
+                Captures.Enqueue("round-" + captures.ToString("000", CultureInfo.CurrentCulture));
                 captures++;
                 nextRow = elapsed + RowSeconds;
                 rows.Append(Fixed(elapsed, "F2")).Append(',')
                     .Append(Fixed(player.Transform.Position.X, "F3")).Append(',')
                     .Append(Number(player.CurrentHealth)).Append(',')
-                    .Append(weapon.ShotsFired.ToString(CultureInfo.InvariantCulture)).Append(',')
-                    .Append(weapon.HitsLanded.ToString(CultureInfo.InvariantCulture)).Append(',')
-                    .Append(LiveEnemies().Count().ToString(CultureInfo.InvariantCulture)).Append('\n');
+                    .Append(weapon.ShotsFired.ToString(CultureInfo.CurrentCulture)).Append(',')
+                    .Append(weapon.HitsLanded.ToString(CultureInfo.CurrentCulture)).Append(',')
+                    .Append(LiveEnemies().Count().ToString(CultureInfo.CurrentCulture)).Append('\n');
             }
 
             foreach (var actor in ActorRig.Active)

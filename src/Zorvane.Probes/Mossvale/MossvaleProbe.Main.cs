@@ -176,7 +176,9 @@ public sealed partial class MossvaleProbe
         Click(Require(hud.Continue, "the result button"));
         yield return Wait.Frame;
         yield return Wait.ForSeconds(ReloadSettleSeconds);
-        Check(SceneManager.ActiveScene.Name == CampaignZone.Scenes[1] && SceneHud() is null, "Victory continues to unchanged world 2");
+        // A hidden bird HUD would still mean the bird world leaked into the next zone, so inactive objects count too.
+        Check(SceneManager.ActiveScene.Name == CampaignZone.Scenes[1] && SceneManager.ActiveScene.Find<MossvaleHud>(includeInactive: true) is null,
+            "Victory continues to unchanged world 2");
     }
 
     /// <summary>Step 4: ten seconds of the fight, aimed at the nearest head, watching the launcher, the basin and the feet.</summary>

@@ -95,7 +95,7 @@ public sealed partial class MossvaleProbe
             UiSystem.ForceUpdateCanvases();
             // Named by the size the window really took, which may not be the one asked for.
             var (width, height) = (Screen.Width, Screen.Height);
-            var size = width.ToString(CultureInfo.InvariantCulture) + "x" + height.ToString(CultureInfo.InvariantCulture);
+            var size = width.ToString(CultureInfo.CurrentCulture) + "x" + height.ToString(CultureInfo.CurrentCulture);
 
             var logo = Require(DirectChild(safeArea.Transform, LogoName)?.Object.GetComponent<UiRect>(), "the " + LogoName);
             var centre = logo.Transform.TransformPoint(Centre(logo.Rect));
@@ -183,7 +183,7 @@ public sealed partial class MossvaleProbe
                 var cycle = combat.Windup + combat.SwingDuration + combat.Recovery;
                 if (clubFrame < ClubFrames && combat.SwingPhase * cycle >= clubFrame * ClubFrameSeconds)
                 {
-                    Captures.Enqueue("polish-club-frame-" + clubFrame.ToString("00", CultureInfo.InvariantCulture));
+                    Captures.Enqueue("polish-club-frame-" + clubFrame.ToString("00", CultureInfo.CurrentCulture));
                     clubFrame++;
                 }
 

@@ -87,7 +87,7 @@ public sealed partial class MossvaleProbe
 
             if (Time.Now > nextCapture && walkCaptures < WalkCaptures)
             {
-                Captures.Enqueue("polish-walk-" + walkCaptures.ToString("00", CultureInfo.InvariantCulture));
+                Captures.Enqueue("polish-walk-" + walkCaptures.ToString("00", CultureInfo.CurrentCulture));
                 walkCaptures++;
                 nextCapture = Time.Now + WalkCaptureEvery;
             }
@@ -151,7 +151,7 @@ public sealed partial class MossvaleProbe
             lowest = MathF.Min(lowest, sample.Clearance);
             if (captures < StairCaptures && elapsed > captures * StairCaptureEvery + FirstStairCapture)
             {
-                Captures.Enqueue("polish-" + name + "-stairs-" + captures.ToString("00", CultureInfo.InvariantCulture));
+                Captures.Enqueue("polish-" + name + "-stairs-" + captures.ToString("00", CultureInfo.CurrentCulture));
                 captures++;
             }
 

@@ -109,9 +109,9 @@ public sealed partial class MossvaleProbe : ProbeHarness
         return new Vector2(MathF.Cos(radians), MathF.Sin(radians));
     }
 
-    private static string Number(float value) => value.ToString(CultureInfo.InvariantCulture);
+    private static string Number(float value) => value.ToString(CultureInfo.CurrentCulture);
 
-    private static string Fixed(float value, string format) => value.ToString(format, CultureInfo.InvariantCulture);
+    private static string Fixed(float value, string format) => value.ToString(format, CultureInfo.CurrentCulture);
 
     private static bool Shown(SceneObject? panel) => panel.Exists() && panel.ActiveInHierarchy;
 
