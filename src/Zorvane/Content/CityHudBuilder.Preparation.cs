@@ -1,5 +1,6 @@
 using System.Numerics;
 using Zorvane.Engine;
+using static Zorvane.HudPieces;
 
 namespace Zorvane;
 
@@ -15,10 +16,6 @@ public static partial class CityHudBuilder
     private const float CardGap = 20;
     private static readonly Vector2 FightSize = new(360, 150);
     private const int PipCount = 5;
-
-    /// <summary>The cards' price icons, drawn from art so that the card's own white or grey tint keeps their colours.</summary>
-    public const string CoinIconArt = "ui/coin.svg#Coin";
-    public const string GemIconArt = "ui/gem.svg#Gem";
 
     /// <summary>Three cards and the big FIGHT button along the bottom, and the drag hint above them.</summary>
     private static void Preparation(CityHud hud, RunDirector director, Transform preparation, UpgradeTrack?[] tracks, AudioClip? click, ContentArt art)

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Zorvane.Engine;
+using static Zorvane.HudPieces;
 
 namespace Zorvane;
 
@@ -13,9 +14,6 @@ public static partial class MossvaleHudBuilder
     public const string ShopButtonName = "Shop";
     public const string WalletName = "Coin wallet";
 
-    /// <summary>Interface units are laid out for this screen; the height always matches, so wider screens gain width.</summary>
-    private static readonly Vector2 ReferenceResolution = new(1920, 1080);
-
     private const float Margin = 24;
 
     /// <summary>The route bar hangs under the logo, low enough to clear a weapon pieces' panel drawn over the logo in a run.</summary>
@@ -24,11 +22,7 @@ public static partial class MossvaleHudBuilder
     /// <summary>Builds the interface for the run and its upgrade tracks, and wires the HUD and the run's aim prompt.</summary>
     public static MossvaleHud Build(RunDirector director, UpgradeTrack?[] tracks, ContentArt art)
     {
-        var root = new SceneObject(CanvasName);
-        root.AddComponent<Canvas>();
-        var scaler = root.AddComponent<CanvasScaler>();
-        scaler.ReferenceResolution = ReferenceResolution;
-        scaler.MatchWidthOrHeight = 1;
+        var root = ScaledCanvas(CanvasName);
 
         var hud = root.AddComponent<MossvaleHud>();
         var safe = Fill(SafeAreaName, root.Transform);
