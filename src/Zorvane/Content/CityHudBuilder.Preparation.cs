@@ -9,9 +9,6 @@ public static partial class CityHudBuilder
     public const string FightName = "Fight";
     public const string AimHintName = "Aim hint";
 
-    private static readonly string[] CardTitles = ["POWER", "FIRE RATE", "INCOME"];
-    private static readonly string[] CardNames = ["Power card", "Fire rate card", "Income card"];
-
     private static readonly Vector2 CardSize = new(270, 208);
     private const float CardGap = 20;
     private static readonly Vector2 FightSize = new(360, 150);

@@ -106,13 +106,7 @@ public static partial class CityHudBuilder
         Panel(track, Ink, 20, raycast: false).Bottom = Color.White;
         var fill = Span("Progress fill", track.Transform, Vector2.Zero, Vector2.One);
         fill.Stretch(7, 7, 7, 7);
-        var image = fill.Object.AddComponent<UiImage>();
-        image.Color = HazardYellow;
-        image.Type = UiImageType.Filled;
-        image.FillMethod = UiFillMethod.Horizontal;
-        image.FillAmount = 0;
-        image.RaycastTarget = false;
-        hud.ProgressFill = image;
+        hud.ProgressFill = HorizontalFill(fill, HazardYellow);
         hud.Progress = Text("Progress", track.Transform, Vector2.Zero, Vector2.One, "0%", 28, NumberFont, Color.White);
 
         // The weapon pieces' indicator belongs to the assembly's own canvas; this marks where that canvas draws its

@@ -10,6 +10,10 @@ internal static class HudPieces
     public const string CoinIconArt = "ui/coin.svg#Coin";
     public const string GemIconArt = "ui/gem.svg#Gem";
 
+    /// <summary>The upgrade cards' titles and object names, in the order of the zone's tracks.</summary>
+    public static readonly string[] CardTitles = ["POWER", "FIRE RATE", "INCOME"];
+    public static readonly string[] CardNames = ["Power card", "Fire rate card", "Income card"];
+
     /// <summary>Interface units are laid out for this screen; the height always matches, so wider screens gain width.</summary>
     private static readonly Vector2 ReferenceResolution = new(1920, 1080);
 
@@ -111,6 +115,18 @@ internal static class HudPieces
         var image = rect.Object.AddComponent<UiImage>();
         image.Sprite = sprite;
         image.PreserveAspect = true;
+        image.RaycastTarget = false;
+        return image;
+    }
+
+    /// <summary>A bar's fill that grows from the left, empty at first and never taking a pointer.</summary>
+    public static UiImage HorizontalFill(UiRect rect, Color colour)
+    {
+        var image = rect.Object.AddComponent<UiImage>();
+        image.Color = colour;
+        image.Type = UiImageType.Filled;
+        image.FillMethod = UiFillMethod.Horizontal;
+        image.FillAmount = 0;
         image.RaycastTarget = false;
         return image;
     }

@@ -78,13 +78,7 @@ public static partial class MossvaleHudBuilder
         Panel(track, Bark, Color.White, new Color(0.7f, 0.7f, 0.7f, 1), 22, raycast: false);
         var fill = Span("Progress fill", track.Transform, Vector2.Zero, Vector2.One);
         fill.Stretch(8, 8, 8, 8);
-        var image = fill.Object.AddComponent<UiImage>();
-        image.Color = Moss;
-        image.Type = UiImageType.Filled;
-        image.FillMethod = UiFillMethod.Horizontal;
-        image.FillAmount = 0;
-        image.RaycastTarget = false;
-        hud.ProgressFill = image;
+        hud.ProgressFill = HorizontalFill(fill, Moss);
         hud.Progress = Text("Progress", track.Transform, Vector2.Zero, Vector2.One, "0%", 30, NumberFont, Color.White);
 
         var topLeft = new Vector2(0, 1);
