@@ -69,12 +69,9 @@ public abstract partial class ProbeHarness
     /// <summary>Switches every root overlay canvas to the camera's space, so that one render of the camera shows the interface.</summary>
     private void DrawOverlaysThrough(Camera camera)
     {
-        CollectCanvases(SceneManager.ActiveScene);
-        CollectCanvases(SceneManager.Persistent);
+        FindDrawnOverlays(sceneCanvases);
         foreach (var canvas in sceneCanvases)
         {
-            if (!canvas.IsActiveAndEnabled || !canvas.IsRoot || canvas.RenderMode != CanvasRenderMode.ScreenOverlay)
-                continue;
             switchedCanvases.Add(canvas);
             canvas.RenderMode = CanvasRenderMode.ScreenCamera;
             canvas.WorldCamera = camera;
@@ -100,9 +97,16 @@ public abstract partial class ProbeHarness
         }
     }
 
-    private void CollectCanvases(Scene scene)
+    /// <summary>Fills the list with the root overlay canvases drawn now, in the active scene and the persistent one.</summary>
+    internal static void FindDrawnOverlays(List<Canvas> found)
     {
-        foreach (var root in scene.Roots)
-            root.GetComponentsInChildren(sceneCanvases);
+        found.Clear();
+        foreach (var scene in (ReadOnlySpan<Scene>)[SceneManager.ActiveScene, SceneManager.Persistent])
+        {
+            foreach (var root in scene.Roots)
+                root.GetComponentsInChildren(found);
+        }
+
+        found.RemoveAll(static canvas => !canvas.IsActiveAndEnabled || !canvas.IsRoot || canvas.RenderMode != CanvasRenderMode.ScreenOverlay);
     }
 }

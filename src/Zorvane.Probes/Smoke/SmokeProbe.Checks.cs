@@ -149,17 +149,9 @@ public sealed partial class SmokeProbe
     private void DrawOverlaysOnTop(Camera camera)
     {
         var top = SortingLayers.Names[^1];
-        canvases.Clear();
-        foreach (var scene in (ReadOnlySpan<Scene>)[SceneManager.ActiveScene, SceneManager.Persistent])
-        {
-            foreach (var root in scene.Roots)
-                root.GetComponentsInChildren(canvases);
-        }
-
+        ProbeHarness.FindDrawnOverlays(canvases);
         foreach (var canvas in canvases)
         {
-            if (!canvas.IsActiveAndEnabled || !canvas.IsRoot || canvas.RenderMode != CanvasRenderMode.ScreenOverlay)
-                continue;
             switched.Add((canvas, canvas.SortingLayer, canvas.SortingOrder));
             canvas.RenderMode = CanvasRenderMode.ScreenCamera;
             canvas.WorldCamera = camera;

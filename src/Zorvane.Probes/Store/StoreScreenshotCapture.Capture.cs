@@ -62,17 +62,9 @@ public sealed partial class StoreScreenshotCapture
 
     private void DrawOverlaysThrough(Camera camera)
     {
-        canvases.Clear();
-        foreach (var scene in (ReadOnlySpan<Scene>)[SceneManager.ActiveScene, SceneManager.Persistent])
-        {
-            foreach (var root in scene.Roots)
-                root.GetComponentsInChildren(canvases);
-        }
-
+        ProbeHarness.FindDrawnOverlays(canvases);
         foreach (var canvas in canvases)
         {
-            if (!canvas.IsActiveAndEnabled || !canvas.IsRoot || canvas.RenderMode != CanvasRenderMode.ScreenOverlay)
-                continue;
             switched.Add(canvas);
             canvas.RenderMode = CanvasRenderMode.ScreenCamera;
             canvas.WorldCamera = camera;

@@ -31,7 +31,7 @@ public static partial class CastBuilder
         Proportion(rig, cast);
 
         var skeleton = Skeleton.Build(root, actor, rig);
-        Regions(actor, rig, skeleton);
+        Regions(actor, skeleton);
         if (actor.ContactAttack)
             Strike(root, actor, skeleton);
         // A painted bird has no drawing of its own to build: its bird rig draws it.
@@ -118,7 +118,7 @@ public static partial class CastBuilder
     }
 
     /// <summary>Head x3 on bone 0, upper chest x1.2 on bone 1, the rest of the body x1 on bone 2.</summary>
-    private static void Regions(ActorRig actor, CityCharacterRig rig, Skeleton skeleton)
+    private static void Regions(ActorRig actor, Skeleton skeleton)
     {
         Region(skeleton.Head.Object, actor, HeadMultiplier);
         Region(skeleton.Chest.Object, actor, UpperChestMultiplier);

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Zorvane.Engine;
+using static Zorvane.HudPieces;
 
 namespace Zorvane;
 
@@ -8,17 +9,10 @@ public static partial class CityHudBuilder
     public const string FightName = "Fight";
     public const string AimHintName = "Aim hint";
 
-    private static readonly string[] CardTitles = ["POWER", "FIRE RATE", "INCOME"];
-    private static readonly string[] CardNames = ["Power card", "Fire rate card", "Income card"];
-
     private static readonly Vector2 CardSize = new(270, 208);
     private const float CardGap = 20;
     private static readonly Vector2 FightSize = new(360, 150);
     private const int PipCount = 5;
-
-    /// <summary>The cards' price icons, drawn from art so that the card's own white or grey tint keeps their colours.</summary>
-    public const string CoinIconArt = "ui/coin.svg#Coin";
-    public const string GemIconArt = "ui/gem.svg#Gem";
 
     /// <summary>Three cards and the big FIGHT button along the bottom, and the drag hint above them.</summary>
     private static void Preparation(CityHud hud, RunDirector director, Transform preparation, UpgradeTrack?[] tracks, AudioClip? click, ContentArt art)

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Zorvane.Engine;
 using Zorvane.Haptics;
+using static Zorvane.HudPieces;
 
 namespace Zorvane;
 

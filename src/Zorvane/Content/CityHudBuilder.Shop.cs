@@ -1,6 +1,7 @@
 using System.Globalization;
 using System.Numerics;
 using Zorvane.Engine;
+using static Zorvane.HudPieces;
 
 namespace Zorvane;
 

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Zorvane.Engine;
+using static Zorvane.HudPieces;
 
 namespace Zorvane;
 
@@ -24,39 +25,6 @@ public static partial class CityHudBuilder
     private static readonly Color Dim = new(0.05f, 0.08f, 0.12f, 0.62f);
     private static readonly Color Glass = new(0.1f, 0.16f, 0.22f, 0.72f);
 
-    private static Font TitleFont => Font.Load(Font.TitleFileName);
-
-    private static Font NumberFont => Font.Default;
-
-    /// <summary>An element of a fixed size, anchored at one point of its parent.</summary>
-    private static UiRect Place(string name, Transform parent, Vector2 anchor, Vector2 pivot, Vector2 position, Vector2 size)
-    {
-        var rect = new SceneObject(name, parent).AddComponent<UiRect>();
-        rect.AnchorMin = anchor;
-        rect.AnchorMax = anchor;
-        rect.Pivot = pivot;
-        rect.AnchoredPosition = position;
-        rect.SizeDelta = size;
-        return rect;
-    }
-
-    /// <summary>An element spanning a share of its parent, from one anchor to the other, with no offsets.</summary>
-    private static UiRect Span(string name, Transform parent, Vector2 anchorMin, Vector2 anchorMax)
-    {
-        var rect = new SceneObject(name, parent).AddComponent<UiRect>();
-        rect.AnchorMin = anchorMin;
-        rect.AnchorMax = anchorMax;
-        rect.SizeDelta = Vector2.Zero;
-        return rect;
-    }
-
-    private static UiRect Fill(string name, Transform parent, float overscan = 0)
-    {
-        var rect = new SceneObject(name, parent).AddComponent<UiRect>();
-        rect.Stretch(-overscan, -overscan, -overscan, -overscan);
-        return rect;
-    }
-
     /// <summary>A rounded panel: dark border, inner highlight, and the colour shading downward.</summary>
     private static CityPanelGraphic Panel(UiRect rect, Color colour, float radius, bool raycast = true)
     {
@@ -71,31 +39,9 @@ public static partial class CityHudBuilder
         return panel;
     }
 
-    /// <summary>A flat, borderless shape, such as a modal's dim or a bar's track.</summary>
-    private static CityPanelGraphic Flat(UiRect rect, Color colour, float radius, bool raycast)
-    {
-        var panel = rect.Object.AddComponent<CityPanelGraphic>();
-        panel.Color = colour;
-        panel.Radius = radius;
-        panel.RaycastTarget = raycast;
-        return panel;
-    }
-
-    /// <summary>Heavy outlined lettering that never takes a pointer.</summary>
-    private static UiText Text(UiRect rect, string text, float size, Font font, Color colour, TextAlign align = TextAlign.MiddleCenter)
-    {
-        var label = rect.Object.AddComponent<UiText>();
-        label.Text = text;
-        label.Font = font;
-        label.FontSize = size;
-        label.Color = colour;
-        label.Alignment = align;
-        label.Wrap = false;
-        label.OutlineColor = Ink;
-        label.OutlineWidth = size * TextOutlineRatio;
-        label.RaycastTarget = false;
-        return label;
-    }
+    /// <summary>Heavy lettering outlined in ink that never takes a pointer.</summary>
+    private static UiText Text(UiRect rect, string text, float size, Font font, Color colour, TextAlign align = TextAlign.MiddleCenter) =>
+        OutlinedText(rect, text, size, font, colour, Ink, TextOutlineRatio, align);
 
     private static UiText Text(string name, Transform parent, Vector2 anchorMin, Vector2 anchorMax, string text, float size, Font font, Color colour, TextAlign align = TextAlign.MiddleCenter) =>
         Text(Span(name, parent, anchorMin, anchorMax), text, size, font, colour, align);
@@ -104,27 +50,8 @@ public static partial class CityHudBuilder
     private static UiButton Button(UiRect rect, Color colour, float radius, AudioClip? click)
     {
         Panel(rect, colour, radius);
-        var button = rect.Object.AddComponent<UiButton>();
-        if (click is not null)
-            rect.Object.AddComponent<CityButtonAudio>().Clip = click;
-        return button;
+        return Pressable(rect, click);
     }
-
-    private static CityMenuGlyph Glyph(UiRect rect, MenuGlyph glyph, Color colour)
-    {
-        var icon = rect.Object.AddComponent<CityMenuGlyph>();
-        icon.Glyph = glyph;
-        icon.Color = colour;
-        icon.RaycastTarget = false;
-        return icon;
-    }
-
-    private const string CoinArt = "ui/coin.svg";
-    private const string GemArt = "ui/gem.svg";
-
-    private static Sprite? CoinSprite(ContentArt art) => SceneryArt.Find(art, CoinArt + SceneryArt.Separator + "Coin");
-
-    private static Sprite? GemSprite(ContentArt art) => SceneryArt.Find(art, GemArt + SceneryArt.Separator + "Gem");
 
     /// <summary>The gold coin of the art, or a round gold panel where the art is missing.</summary>
     private static UiImage CoinIcon(UiRect rect, ContentArt art)
@@ -147,15 +74,6 @@ public static partial class CityHudBuilder
         return gem;
     }
 
-    private static UiImage Icon(UiRect rect, Sprite sprite)
-    {
-        var image = rect.Object.AddComponent<UiImage>();
-        image.Sprite = sprite;
-        image.PreserveAspect = true;
-        image.RaycastTarget = false;
-        return image;
-    }
-
     /// <summary>The red close button of a panel, with its white cross, at the panel's top-right corner.</summary>
     private static UiButton CloseButton(Transform panel, AudioClip? click, Action onClick)
     {
@@ -174,6 +92,4 @@ public static partial class CityHudBuilder
         Panel(Fill("Panel", root.Transform), colour, 36);
         return root;
     }
-
-    private static AudioClip? Clip(string name) => Resources.Load<AudioClip>(name);
 }

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Zorvane.Engine;
+using static Zorvane.HudPieces;
 
 namespace Zorvane;
 
@@ -14,9 +15,6 @@ public static partial class CityHudBuilder
     public const string GemWalletName = "Gem wallet";
     public const string WeaponAssemblyName = "Weapon assembly";
 
-    /// <summary>Interface units are laid out for this screen; the height always matches, so wider screens gain width.</summary>
-    private static readonly Vector2 ReferenceResolution = new(1920, 1080);
-
     private const float Margin = 24;
 
     /// <summary>The pieces' panel of the assembly's canvas, its top centre from the screen's top centre, and its size.</summary>
@@ -29,11 +27,7 @@ public static partial class CityHudBuilder
     /// <summary>Builds the interface for the run and its tracks, and wires the HUD, the menus and the run's aim prompt.</summary>
     public static CityHud Build(RunDirector director, UpgradeTrack?[] tracks, ContentArt art)
     {
-        var root = new SceneObject(CanvasName);
-        root.AddComponent<Canvas>();
-        var scaler = root.AddComponent<CanvasScaler>();
-        scaler.ReferenceResolution = ReferenceResolution;
-        scaler.MatchWidthOrHeight = 1;
+        var root = ScaledCanvas(CanvasName);
 
         var hud = root.AddComponent<CityHud>();
         var menus = root.AddComponent<CityMenus>();
@@ -112,13 +106,7 @@ public static partial class CityHudBuilder
         Panel(track, Ink, 20, raycast: false).Bottom = Color.White;
         var fill = Span("Progress fill", track.Transform, Vector2.Zero, Vector2.One);
         fill.Stretch(7, 7, 7, 7);
-        var image = fill.Object.AddComponent<UiImage>();
-        image.Color = HazardYellow;
-        image.Type = UiImageType.Filled;
-        image.FillMethod = UiFillMethod.Horizontal;
-        image.FillAmount = 0;
-        image.RaycastTarget = false;
-        hud.ProgressFill = image;
+        hud.ProgressFill = HorizontalFill(fill, HazardYellow);
         hud.Progress = Text("Progress", track.Transform, Vector2.Zero, Vector2.One, "0%", 28, NumberFont, Color.White);
 
         // The weapon pieces' indicator belongs to the assembly's own canvas; this marks where that canvas draws its

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Zorvane.Engine;
+using static Zorvane.HudPieces;
 
 namespace Zorvane;
 

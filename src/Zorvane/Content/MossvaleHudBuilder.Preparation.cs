@@ -1,5 +1,6 @@
 using System.Numerics;
 using Zorvane.Engine;
+using static Zorvane.HudPieces;
 
 namespace Zorvane;
 
@@ -7,9 +8,6 @@ public static partial class MossvaleHudBuilder
 {
     public const string FightName = "Fight";
     public const string AimHintName = "Aim hint";
-
-    private static readonly string[] CardTitles = ["POWER", "FIRE RATE", "INCOME"];
-    private static readonly string[] CardNames = ["Power card", "Fire rate card", "Income card"];
 
     private static readonly Vector2 CardSize = new(264, 226);
     private const float CardGap = 24;

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Zorvane.Engine;
+using static Zorvane.HudPieces;
 
 namespace Zorvane;
 
@@ -13,9 +14,6 @@ public static partial class MossvaleHudBuilder
     public const string ShopButtonName = "Shop";
     public const string WalletName = "Coin wallet";
 
-    /// <summary>Interface units are laid out for this screen; the height always matches, so wider screens gain width.</summary>
-    private static readonly Vector2 ReferenceResolution = new(1920, 1080);
-
     private const float Margin = 24;
 
     /// <summary>The route bar hangs under the logo, low enough to clear a weapon pieces' panel drawn over the logo in a run.</summary>
@@ -24,11 +22,7 @@ public static partial class MossvaleHudBuilder
     /// <summary>Builds the interface for the run and its upgrade tracks, and wires the HUD and the run's aim prompt.</summary>
     public static MossvaleHud Build(RunDirector director, UpgradeTrack?[] tracks, ContentArt art)
     {
-        var root = new SceneObject(CanvasName);
-        root.AddComponent<Canvas>();
-        var scaler = root.AddComponent<CanvasScaler>();
-        scaler.ReferenceResolution = ReferenceResolution;
-        scaler.MatchWidthOrHeight = 1;
+        var root = ScaledCanvas(CanvasName);
 
         var hud = root.AddComponent<MossvaleHud>();
         var safe = Fill(SafeAreaName, root.Transform);
@@ -84,13 +78,7 @@ public static partial class MossvaleHudBuilder
         Panel(track, Bark, Color.White, new Color(0.7f, 0.7f, 0.7f, 1), 22, raycast: false);
         var fill = Span("Progress fill", track.Transform, Vector2.Zero, Vector2.One);
         fill.Stretch(8, 8, 8, 8);
-        var image = fill.Object.AddComponent<UiImage>();
-        image.Color = Moss;
-        image.Type = UiImageType.Filled;
-        image.FillMethod = UiFillMethod.Horizontal;
-        image.FillAmount = 0;
-        image.RaycastTarget = false;
-        hud.ProgressFill = image;
+        hud.ProgressFill = HorizontalFill(fill, Moss);
         hud.Progress = Text("Progress", track.Transform, Vector2.Zero, Vector2.One, "0%", 30, NumberFont, Color.White);
 
         var topLeft = new Vector2(0, 1);

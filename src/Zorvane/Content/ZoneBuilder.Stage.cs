@@ -116,7 +116,7 @@ public static partial class ZoneBuilder
     {
         var references = zone.Props.Select(p => p.Sprite).Concat(zone.Dressing.Select(d => d.Sprite))
             .Append(zone.StartGate?.Sprite).Append(zone.FinishLine.Sprite).Append(zone.PropShadow)
-            .Append(CityHudBuilder.CoinIconArt).Append(CityHudBuilder.GemIconArt);
+            .Append(HudPieces.CoinIconArt).Append(HudPieces.GemIconArt);
         foreach (var reference in references)
         {
             if (SceneryArt.Split(reference, out var file, out _))
