@@ -1,3 +1,4 @@
+using System.Globalization;
 using Zorvane.Desktop;
 using Zorvane.Engine;
 
@@ -28,6 +29,13 @@ public static class Program
     private const int ReferenceFrames = 300;
     private static readonly int[] stressActors = [10, 20, 40];
 
+    private const string StressSection = "stress";
+    private const string StartupSection = "startup";
+    private const string MemorySection = "memory";
+
+    /// <summary>The sections named on the command line: zone scene names, stress, startup, memory.</summary>
+    private static string[] sections = [];
+
     public static int Main(string[] args)
     {
         if (args.Length == 2 && args[0] == Startup.ChildFlag)
@@ -37,7 +45,8 @@ public static class Program
         try
         {
             Log.Echo = false;
-            var startup = Startup.Measure(Path.Combine(data.FullName, "startup"));
+            sections = args;
+            var startup = Wants(StartupSection) ? Startup.Measure(Path.Combine(data.FullName, "startup")) : [];
             using var host = DesktopHost.Open(headless: true, out var failure);
             if (host is null)
             {
@@ -68,11 +77,33 @@ public static class Program
         var busiest = 0.0;
         foreach (var scene in CampaignZone.Scenes)
         {
+            if (!Wants(scene))
+                continue;
             var figures = ZonePlay.Run(bench, scene, ZoneFrames);
             busiest = Math.Max(busiest, figures.Simulation.Mean);
             Frames($"Zone {scene}", figures, ZoneSimulationMs, drawBound);
         }
 
+        if (Wants(StressSection))
+            Stress(bench, drawBound);
+        if (Wants(StartupSection))
+            StartupFigures(startup);
+        if (Wants(MemorySection))
+            Memory(bench);
+
+        Report.Title("Summary");
+        Report.Row("busiest zone simulation", Report.Ms(busiest), busiest, ZoneSimulationMs, "1 ms");
+        Report.Row("draw bound (1.5 x bare loop)", Report.Ms(drawBound));
+        Report.Row("errors logged", bench.Problems.Count.ToString(CultureInfo.InvariantCulture), bench.Problems.Count, 0, "0");
+        foreach (var problem in bench.Problems.Distinct().Take(10))
+            Console.WriteLine("    " + problem.ReplaceLineEndings(" "));
+    }
+
+    /// <summary>Whether the command line asks for a section: all of them when it names none.</summary>
+    private static bool Wants(string section) => sections.Length == 0 || sections.Contains(section, StringComparer.OrdinalIgnoreCase);
+
+    private static void Stress(Bench bench, double drawBound)
+    {
         var scaling = new List<(int Actors, double Ms)>();
         foreach (var actors in stressActors)
         {
@@ -90,26 +121,30 @@ public static class Program
             Report.Row($"{actors} actors", $"{Report.Ms(ms)}, x{Report.Number(ms / fewestMs)} for x{Report.Number((double)actors / fewest)} actors", growth, 1, "linear");
         }
 
+    }
+
+    private static void StartupFigures(Dictionary<string, double> startup)
+    {
         Report.Title("Start-up (fresh process, wall clock, drawing every frame)");
         StartupRow(startup, "window", "window shown after process start", WindowMs);
         StartupRow(startup, "playable", "first zone playable after start", PlayableMs);
         StartupRow(startup, "retry", "retry until playable", RetryMs);
         StartupRow(startup, "next", "next zone until playable", NextZoneMs);
 
+        Report.Title("Memory in the first zone, just playable (fresh process, after a full collection)");
+        if (startup.TryGetValue("managed", out var managedNow) && startup.TryGetValue("resident", out var residentNow))
+            Report.Row("now", $"managed {Report.Megabytes((long)managedNow)}, resident {Report.Megabytes((long)residentNow)}", residentNow, MemoryLimit, "500 MB");
+    }
+
+    private static void Memory(Bench bench)
+    {
         var weighings = SceneLoads.Run(bench);
         Report.Title($"Memory over {SceneLoads.Loads} scene loads (after a full collection)");
-        foreach (var (loads, managed, resident) in weighings)
-            Report.Row($"after {loads} loads", $"managed {Report.Megabytes(managed)}, resident {Report.Megabytes(resident)}", resident, MemoryLimit, "500 MB");
+        foreach (var (loads, managed, committed, resident) in weighings)
+            Report.Row($"after {loads} loads", $"live {Report.Megabytes(managed)}, heap {Report.Megabytes(committed)}, resident {Report.Megabytes(resident)}", resident, MemoryLimit, "500 MB");
         var half = weighings[weighings.Count / 2].Resident;
         var last = weighings[^1].Resident;
         Report.Row("resident growth over the last half", Report.Number((last - half) * 100.0 / half, "0.0") + " %", (last - half) / (double)half, LevelGrowth, "5 %");
-
-        Report.Title("Summary");
-        Report.Row("busiest zone simulation", Report.Ms(busiest), busiest, ZoneSimulationMs, "1 ms");
-        Report.Row("draw bound (1.5 x bare loop)", Report.Ms(drawBound));
-        Report.Row("errors logged", bench.Problems.Count.ToString(System.Globalization.CultureInfo.InvariantCulture), bench.Problems.Count, 0, "0");
-        foreach (var problem in bench.Problems.Distinct().Take(10))
-            Console.WriteLine("    " + problem.ReplaceLineEndings(" "));
     }
 
     private static void Frames(string title, FrameFigures figures, double simulationBound, double drawBound)
@@ -117,7 +152,7 @@ public static class Program
         Report.Title($"{title}: {figures.Simulation.Count} frames, up to {figures.PeakActors} enemies, {figures.Shots} hero shots");
         Report.Row("simulation ms/frame", Report.MeanP95(figures.Simulation), figures.Simulation.Mean, simulationBound, Report.Ms(simulationBound));
         Report.Row("draw ms/frame", Report.MeanP95(figures.Drawing), figures.Drawing.Mean, drawBound, Report.Ms(drawBound));
-        Report.Row("draw calls", $"mean {Report.Number(figures.DrawCalls.Mean, "0.0")}, max {figures.DrawCalls.Max}", figures.DrawCalls.Max, DrawCallLimit, DrawCallLimit.ToString(System.Globalization.CultureInfo.InvariantCulture));
+        Report.Row("draw calls", $"mean {Report.Number(figures.DrawCalls.Mean, "0.0")}, max {figures.DrawCalls.Max}", figures.DrawCalls.Max, DrawCallLimit, DrawCallLimit.ToString(CultureInfo.InvariantCulture));
         Report.Row("bytes per quiet frame", $"mean {Report.Number(figures.QuietBytes.Mean, "0")}, max {figures.QuietBytes.Max} ({figures.QuietBytes.Count} frames)", figures.QuietBytes.Max, 0, "0");
     }
 

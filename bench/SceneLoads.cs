@@ -13,10 +13,10 @@ internal static class SceneLoads
 
     private const int FramesPerLoad = 3;
 
-    /// <summary>Managed heap and resident set after each interval, the first weighing before any load.</summary>
-    public static List<(int Loads, long Managed, long Resident)> Run(Bench bench)
+    /// <summary>Memory after each interval, the first weighing before any load.</summary>
+    public static List<(int Loads, long Managed, long Committed, long Resident)> Run(Bench bench)
     {
-        var figures = new List<(int, long, long)> { Weigh(0) };
+        var figures = new List<(int, long, long, long)> { Weigh(0) };
         var unused = new FrameFigures();
         for (var i = 1; i <= Loads; i++)
         {
@@ -30,12 +30,13 @@ internal static class SceneLoads
         return figures;
     }
 
-    public static (int, long, long) Weigh(int loads)
+    /// <summary>The loads so far, the live managed heap, what the collector holds from the system, and the resident set.</summary>
+    public static (int, long, long, long) Weigh(int loads)
     {
         GC.Collect();
         GC.WaitForPendingFinalizers();
         GC.Collect();
         using var process = Process.GetCurrentProcess();
-        return (loads, GC.GetTotalMemory(forceFullCollection: true), process.WorkingSet64);
+        return (loads, GC.GetTotalMemory(forceFullCollection: true), GC.GetGCMemoryInfo().TotalCommittedBytes, process.WorkingSet64);
     }
 }

@@ -16,9 +16,9 @@ internal static class Startup
     /// <summary>Wall seconds any one stage may take before the child gives up on it.</summary>
     private const double StageLimitSeconds = 30;
 
-    private static readonly string[] Keys = ["window", "playable", "retry", "next"];
+    private static readonly string[] Keys = ["window", "playable", "retry", "next", "managed", "resident"];
 
-    /// <summary>Runs the child and reads its figures back, in milliseconds by name; missing ones are absent.</summary>
+    /// <summary>Runs the child and reads its figures back by name (milliseconds, or bytes for memory); missing ones are absent.</summary>
     public static Dictionary<string, double> Measure(string dataFolder)
     {
         var start = new ProcessStartInfo(Environment.ProcessPath!, [ChildFlag, dataFolder])
@@ -63,6 +63,9 @@ internal static class Startup
         if (!Until(runtime, () => Playable(null)))
             return 1;
         Print("playable", DesktopHost.ProcessMilliseconds);
+        var (_, managed, _, resident) = SceneLoads.Weigh(0);
+        Print("managed", managed);
+        Print("resident", resident);
 
         var first = RunDirector.Current!;
         var watch = Stopwatch.StartNew();
@@ -97,6 +100,6 @@ internal static class Startup
         return true;
     }
 
-    private static void Print(string key, double milliseconds) =>
-        Console.WriteLine(key + "=" + milliseconds.ToString("0.0", CultureInfo.InvariantCulture));
+    private static void Print(string key, double value) =>
+        Console.WriteLine(key + "=" + value.ToString("0.0", CultureInfo.InvariantCulture));
 }
