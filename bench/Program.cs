@@ -29,11 +29,12 @@ public static class Program
     private const int ReferenceFrames = 300;
     private static readonly int[] stressActors = [10, 20, 40];
 
+    private const string MossvaleSection = "mossvale";
     private const string StressSection = "stress";
     private const string StartupSection = "startup";
     private const string MemorySection = "memory";
 
-    /// <summary>The sections named on the command line: zone scene names, stress, startup, memory.</summary>
+    /// <summary>The sections named on the command line: zone scene names, mossvale, stress, startup, memory.</summary>
     private static string[] sections = [];
 
     public static int Main(string[] args)
@@ -82,6 +83,16 @@ public static class Program
             var figures = ZonePlay.Run(bench, scene, ZoneFrames);
             busiest = Math.Max(busiest, figures.Simulation.Mean);
             Frames($"Zone {scene}", figures, ZoneSimulationMs, drawBound);
+        }
+
+        if (Wants(MossvaleSection))
+        {
+            // The bird world is the first zone's other fitting, chosen by the command line when the scene is built.
+            App.SetArguments([MossvaleFittingBuilder.PlayFlag]);
+            var figures = ZonePlay.Run(bench, CampaignZone.Scenes[0], ZoneFrames);
+            App.SetArguments([]);
+            busiest = Math.Max(busiest, figures.Simulation.Mean);
+            Frames($"Bird world ({CampaignZone.Scenes[0]} {MossvaleFittingBuilder.PlayFlag})", figures, ZoneSimulationMs, drawBound);
         }
 
         if (Wants(StressSection))
