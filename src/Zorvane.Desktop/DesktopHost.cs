@@ -31,6 +31,9 @@ internal sealed unsafe class DesktopHost : IDisposable
     public SdlGraphicsDevice Device { get; }
     public WindowEvents Events { get; }
 
+    /// <summary>The SDL renderer, for code that draws beside the engine's device (the benchmark's reference loop).</summary>
+    public SDL_Renderer* Renderer => renderer;
+
     /// <summary>Opens a window on the display, or headless a hidden one that draws without any display.</summary>
     /// <param name="failure">When none opens: one line saying why.</param>
     public static DesktopHost? Open(bool headless, out string failure)

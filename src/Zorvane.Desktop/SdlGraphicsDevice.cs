@@ -74,8 +74,12 @@ internal sealed unsafe class SdlGraphicsDevice : IGraphicsDevice, IDisposable
         target = null;
     }
 
+    /// <summary>The textures the device holds a copy of.</summary>
+    public int TextureCount => textures.Count;
+
     private void DrawBatches(DrawList list)
     {
+        FreeRetired();
         var clear = list.ClearColor;
         SDL_SetRenderDrawColorFloat(renderer, clear.R, clear.G, clear.B, clear.A);
         SDL_RenderClear(renderer);
@@ -121,8 +125,19 @@ internal sealed unsafe class SdlGraphicsDevice : IGraphicsDevice, IDisposable
         SDL_SetTextureBlendMode(handle, SDL_BlendMode.SDL_BLENDMODE_BLEND);
         SDL_SetTextureScaleMode(handle, texture.Smooth ? SDL_ScaleMode.SDL_SCALEMODE_LINEAR : SDL_ScaleMode.SDL_SCALEMODE_NEAREST);
         Upload(handle, texture);
+        texture.DropPixels();
         textures[texture.Id] = new CachedTexture(handle, texture.Version);
         return handle;
+    }
+
+    /// <summary>Frees the copies of textures the engine has retired: art that no scene draws any more.</summary>
+    private void FreeRetired()
+    {
+        while (Texture.TryTakeRetired(out var id))
+        {
+            if (textures.Remove(id, out var cached))
+                SDL_DestroyTexture(cached.Handle);
+        }
     }
 
     private static void Upload(SDL_Texture* handle, Texture texture)

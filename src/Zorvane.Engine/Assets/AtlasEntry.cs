@@ -75,14 +75,6 @@ internal sealed class AtlasEntry
             draw?.Invoke(canvas);
     }
 
-    /// <summary>Frees the recorded picture once its page holds the pixels.</summary>
-    public void Release()
-    {
-        picture?.Dispose();
-        picture = null;
-        draw = null;
-    }
-
     private AtlasEntry Failed(string error)
     {
         Error = error;

@@ -3,6 +3,9 @@ namespace Zorvane.Engine;
 /// <summary>Places rectangles on as few pages as it can, in shelves of falling height.</summary>
 internal static class AtlasPacker
 {
+    /// <summary>How much wider each further try at fitting everything on one page is.</summary>
+    private const double WidthStep = 1.25;
+
     /// <summary>One packed rectangle: its page and its top-left corner there.</summary>
     public readonly record struct Placement(int Page, int X, int Y);
 
@@ -10,21 +13,41 @@ internal static class AtlasPacker
     public static (Placement[] Places, List<(int Width, int Height)> Pages) Pack(
         IReadOnlyList<(int Width, int Height)> cells, int maxPageSize)
     {
-        var places = new Placement[cells.Count];
-        var pages = new List<(int Width, int Height)>();
         if (cells.Count == 0)
-            return (places, pages);
+            return ([], []);
 
         var order = Enumerable.Range(0, cells.Count)
             .OrderByDescending(i => cells[i].Height).ThenByDescending(i => cells[i].Width).ToArray();
-        var pageWidth = Math.Min(maxPageSize, Math.Max(cells.Max(c => c.Width), SquareSide(cells)));
+        foreach (var (w, h) in cells)
+        {
+            if (w > maxPageSize || h > maxPageSize)
+                throw new ArgumentException($"a {w} x {h} texel cell does not fit a {maxPageSize} texel page");
+        }
 
+        // A roughly square page first; when the shelves run off its foot, wider pages are tried, since every page more
+        // is a texture more and art drawn from two pages in turn costs a draw call at every turn.
+        var pageWidth = Math.Min(maxPageSize, Math.Max(cells.Max(c => c.Width), SquareSide(cells)));
+        var best = Shelves(cells, order, pageWidth, maxPageSize);
+        while (best.Pages.Count > 1 && pageWidth < maxPageSize)
+        {
+            pageWidth = Math.Min(maxPageSize, (int)Math.Ceiling(pageWidth * WidthStep));
+            var wider = Shelves(cells, order, pageWidth, maxPageSize);
+            if (wider.Pages.Count < best.Pages.Count)
+                best = wider;
+        }
+
+        return best;
+    }
+
+    private static (Placement[] Places, List<(int Width, int Height)> Pages) Shelves(
+        IReadOnlyList<(int Width, int Height)> cells, int[] order, int pageWidth, int maxPageSize)
+    {
+        var places = new Placement[cells.Count];
+        var pages = new List<(int Width, int Height)>();
         int page = 0, x = 0, y = 0, shelfHeight = 0, usedWidth = 0;
         foreach (var i in order)
         {
             var (w, h) = cells[i];
-            if (w > maxPageSize || h > maxPageSize)
-                throw new ArgumentException($"a {w} x {h} texel cell does not fit a {maxPageSize} texel page");
             if (x + w > pageWidth)
             {
                 y += shelfHeight;

@@ -6,22 +6,48 @@ namespace Zorvane.Engine;
 internal sealed class AtlasPage
 {
     private readonly List<(AtlasEntry Entry, int X, int Y, int Width, int Height)> pieces = [];
-    private readonly Lazy<Texture> texture;
+    private readonly Lock gate = new();
+    private readonly string name;
+    private readonly int width;
+    private readonly int height;
+    private Texture? texture;
 
     public AtlasPage(string name, int width, int height, float texelsPerArtUnit, int bleed)
     {
+        this.name = name;
+        this.width = width;
+        this.height = height;
         TexelsPerArtUnit = texelsPerArtUnit;
         Bleed = bleed;
-        // Lazy rather than the page's own cache, so that a preload off the main thread and a first draw on
-        // it can meet without rasterising twice.
-        texture = new Lazy<Texture>(() => Rasterise(name, width, height), LazyThreadSafetyMode.ExecutionAndPublication);
-        Page = new TexturePage(name, width, height, () => texture.Value);
+        Page = new TexturePage(name, width, height, Rasterised);
     }
 
     public TexturePage Page { get; }
     public float TexelsPerArtUnit { get; }
     public int Bleed { get; }
-    public bool Rasterised => texture.IsValueCreated;
+
+    /// <summary>Lets the pixels go; the pictures stay recorded, so the next use rasterises the page again.</summary>
+    /// <returns>Whether the page had pixels to let go.</returns>
+    public bool Release()
+    {
+        lock (gate)
+        {
+            if (texture is null)
+                return false;
+            texture = null;
+            Page.Release();
+            return true;
+        }
+    }
+
+    /// <summary>The page's pixels, made once however many threads ask at the same time.</summary>
+    private Texture Rasterised()
+    {
+        // A lock rather than the page's own cache, so that a preload off the main thread and a first draw on
+        // it can meet without rasterising twice.
+        lock (gate)
+            return texture ??= Rasterise();
+    }
 
     /// <summary>Adds a piece whose texel rectangle (without its bleed ring) starts at (x, y).</summary>
     public void Add(AtlasEntry entry, int x, int y, int width, int height) => pieces.Add((entry, x, y, width, height));
@@ -47,15 +73,15 @@ internal sealed class AtlasPage
         return false;
     }
 
-    private Texture Rasterise(string name, int width, int height)
+    private Texture Rasterise() => new(name, width, height, RasterisePixels(), RasterisePixels);
+
+    private byte[] RasterisePixels()
     {
         var pixels = new byte[width * height * 4];
         // Pieces rasterise side by side: their rectangles and bleed rings never overlap, so each writes
         // its own texels of the shared array.
         Parallel.ForEach(pieces, piece => RasteriseInto(pixels, width, piece.Entry, piece.X, piece.Y, piece.Width, piece.Height));
-        foreach (var piece in pieces)
-            piece.Entry.Release();
-        return new Texture(name, width, height, pixels);
+        return pixels;
     }
 
     private void RasteriseInto(byte[] page, int pageWidth, AtlasEntry entry, int x, int y, int w, int h)

@@ -44,7 +44,7 @@ public sealed class SpriteAtlas
     public bool TryGetAnchor(string spriteName, string elementId, out Vector2 anchor)
     {
         anchor = default;
-        var index = Array.FindIndex(entries, e => e.Name == spriteName);
+        var index = IndexOf(spriteName);
         if (index < 0 || entries[index].Source is not { } source || !source.HasElement(elementId))
             return false;
         using var marker = SvgPicture.From(source.Cut(elementId));
@@ -57,8 +57,35 @@ public sealed class SpriteAtlas
         return true;
     }
 
+    /// <summary>
+    /// The sprites whose names start with the prefix, as an atlas of their own under the rest of their names. It
+    /// shares this atlas's pages, so that pictures from several files can be drawn from one texture.
+    /// </summary>
+    public SpriteAtlas Part(string name, string prefix)
+    {
+        var picked = Enumerable.Range(0, entries.Length).Where(i => Sprites[i].Name.StartsWith(prefix, StringComparison.Ordinal)).ToArray();
+        var sprites = picked.Select(i => Renamed(Sprites[i], Sprites[i].Name[prefix.Length..])).ToArray();
+        var used = picked.Select(i => pageOfEntry[i]).ToArray();
+        var paths = picked.Select(i => entries[i].Origin.Split('#')[0]).ToHashSet(StringComparer.Ordinal);
+        return new SpriteAtlas(name, sprites, picked.Select(i => entries[i]).ToArray(), used.Distinct().ToArray(), used,
+            sources.Where(s => paths.Contains(s.Path)).ToArray());
+    }
+
     /// <summary>Rasterises every page not yet made, pages and their pieces in parallel. Safe off the main thread.</summary>
     public void Preload() => Parallel.ForEach(pages, page => _ = page.Page.Texture);
+
+    /// <summary>
+    /// Lets every page's pixels go, for art no scene draws any more; sprites stay valid and a page used again is
+    /// rasterised again. Call it on the main thread, between frames.
+    /// </summary>
+    /// <returns>Whether any page had pixels to let go.</returns>
+    public bool Release()
+    {
+        var released = false;
+        foreach (var page in pages)
+            released |= page.Release();
+        return released;
+    }
 
     /// <summary>
     /// Adds one line to <paramref name="errors"/> for each fault the drawing library would pass over in silence:
@@ -86,15 +113,37 @@ public sealed class SpriteAtlas
                 errors.Add($"{entry.Origin}: {entry.Error}");
         }
 
-        foreach (var entry in entries.Where(e => e.Error is null && e.DrawsNothing))
-            errors.Add($"{entry.Origin}: draws nothing (sprite '{entry.Name}')");
+        for (var i = 0; i < entries.Length; i++)
+        {
+            if (entries[i].Error is null && entries[i].DrawsNothing)
+                errors.Add($"{entries[i].Origin}: draws nothing (sprite '{Sprites[i].Name}')");
+        }
 
         Preload();
         for (var i = 0; i < entries.Length; i++)
         {
             var entry = entries[i];
             if (entry.Error is null && !entry.DrawsNothing && !pageOfEntry[i].DrawsAnything(entry))
-                errors.Add($"{entry.Origin}: draws only clear texels (sprite '{entry.Name}')");
+                errors.Add($"{entry.Origin}: draws only clear texels (sprite '{Sprites[i].Name}')");
         }
+    }
+
+    private int IndexOf(string spriteName)
+    {
+        for (var i = 0; i < Sprites.Count; i++)
+        {
+            if (Sprites[i].Name == spriteName)
+                return i;
+        }
+
+        return -1;
+    }
+
+    private static Sprite Renamed(Sprite sprite, string name)
+    {
+        var renamed = new Sprite(name, sprite.Page, sprite.Rect, sprite.PixelsPerUnit, sprite.Pivot);
+        if (sprite.Vertices is { } vertices && sprite.Triangles is { } triangles)
+            renamed.OverrideGeometry(vertices, triangles);
+        return renamed;
     }
 }

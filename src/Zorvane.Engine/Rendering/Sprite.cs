@@ -28,6 +28,13 @@ public sealed class TexturePage
     public bool Loaded => texture is not null;
 
     public Texture Texture => texture ??= load();
+
+    /// <summary>Retires the texture and forgets it, so that the next use loads a new one; only for pages that load.</summary>
+    public void Release()
+    {
+        texture?.Retire();
+        texture = null;
+    }
 }
 
 /// <summary>A rectangle of a texture page drawn as a picture in world units, with a pivot and optional custom geometry.</summary>

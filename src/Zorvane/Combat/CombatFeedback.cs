@@ -13,9 +13,6 @@ public sealed partial class CombatFeedback : Component
     /// <summary>The name of each floating number's object.</summary>
     public const string NumberObjectName = "Damage number";
 
-    /// <summary>The name of the shared line texture.</summary>
-    public const string LineTextureName = "Sprites/Default";
-
     /// <summary>The sorting order of floating numbers on the foreground layer.</summary>
     public const int NumberSortingOrder = 2200;
 
@@ -40,8 +37,6 @@ public sealed partial class CombatFeedback : Component
     private static readonly Color NumberOutlineColour = Color.FromBytes(24, 35, 44);
     private static readonly List<ParticleEmitter> emitters = [];
     private static CombatFeedback? instance;
-
-    private Texture? lineMaterial;
 
     /// <summary>Font size of floating numbers.</summary>
     public float NumberSize { get; set; } = 8;
@@ -73,13 +68,16 @@ public sealed partial class CombatFeedback : Component
         }
     }
 
-    /// <summary>The shared texture of every line and trail drawn at run time.</summary>
+    /// <summary>
+    /// The shared texture of every line and trail drawn at run time: the engine's white texel, so that lines join the
+    /// batches of the other untextured shapes instead of each costing a draw call of their own.
+    /// </summary>
     public static Texture TrailMaterial
     {
         get
         {
-            var feedback = Instance;
-            return feedback.lineMaterial ??= new Texture(LineTextureName, 1, 1, [255, 255, 255, 255]);
+            _ = Instance;
+            return Texture.WhitePixel;
         }
     }
 
@@ -122,7 +120,6 @@ public sealed partial class CombatFeedback : Component
 
     protected override void Destroyed()
     {
-        lineMaterial = null;
         if (ReferenceEquals(instance, this))
             instance = null;
     }

@@ -28,15 +28,22 @@ public sealed partial class ContentArt
         return namedSprites.GetOrAdd((file, sprite.Name), _ =>
         {
             var source = sprite.Page;
-            var page = namedPages.GetOrAdd(source, p =>
-            {
-                var texture = new Lazy<Texture>(() => new Texture(name, p.Width, p.Height, p.Texture.Pixels), LazyThreadSafetyMode.ExecutionAndPublication);
-                return new TexturePage(name, p.Width, p.Height, () => texture.Value);
-            });
+            // The named page keeps its texture until released with the atlas page it shares pixels with.
+            var page = namedPages.GetOrAdd(source, p => new TexturePage(name, p.Width, p.Height, () => new Texture(name, p.Width, p.Height, p.Texture.Pixels)));
             var named = new Sprite(sprite.Name, page, sprite.Rect, sprite.PixelsPerUnit, sprite.Pivot);
             if (sprite.Vertices is { } vertices && sprite.Triangles is { } triangles)
                 named.OverrideGeometry(vertices, triangles);
             return named;
         });
+    }
+
+    /// <summary>Lets the named pages that share the given atlas pages' pixels go with them.</summary>
+    private void ReleaseNamed(IReadOnlyList<TexturePage> pages)
+    {
+        foreach (var page in pages)
+        {
+            if (namedPages.TryGetValue(page, out var named))
+                named.Release();
+        }
     }
 }

@@ -42,7 +42,13 @@ public sealed partial class ContentArt
 
     private static readonly Vector2 Centre = new(0.5f, 0.5f);
 
+    /// <summary>Where the characters' files live, one folder per zone.</summary>
+    public const string CharacterFolder = "characters/";
+
+    private const string PartSeparator = "#";
+
     private readonly ConcurrentDictionary<string, Lazy<SpriteAtlas>> atlases = new(StringComparer.Ordinal);
+    private readonly ConcurrentDictionary<string, Lazy<SpriteAtlas>> folders = new(StringComparer.Ordinal);
 
     public ContentArt(string folder) => Folder = folder;
 
@@ -70,18 +76,69 @@ public sealed partial class ContentArt
     /// <summary>Rasterises the named files' pages, files and pages in parallel.</summary>
     public void Preload(IEnumerable<string> files) => Parallel.ForEach(files.Distinct(StringComparer.Ordinal), f => Atlas(f).Preload());
 
+    /// <summary>Lets the pixels of the named files go, for art no scene draws any more; a file drawn again is rasterised again.</summary>
+    /// <returns>Whether any pixels were let go.</returns>
+    /// <param name="kept">Files still drawn: neither they nor the files sharing their pages are let go.</param>
+    public bool Release(IEnumerable<string> files, IReadOnlySet<string> kept)
+    {
+        var keptFolders = kept.Select(SharedFolder).OfType<string>().ToHashSet(StringComparer.Ordinal);
+        var released = false;
+        foreach (var file in files)
+        {
+            if (kept.Contains(file) || (SharedFolder(file) is { } folder && keptFolders.Contains(folder)))
+                continue;
+            if (atlases.TryGetValue(file, out var atlas) && atlas.IsValueCreated)
+            {
+                released |= atlas.Value.Release();
+                ReleaseNamed(atlas.Value.Pages);
+            }
+        }
+
+        return released;
+    }
+
     private SpriteAtlas Measure(string file)
     {
-        var path = PathOf(file);
+        if (SharedFolder(file) is { } folder)
+            return folders.GetOrAdd(folder, f => new Lazy<SpriteAtlas>(() => MeasureFolder(f), LazyThreadSafetyMode.ExecutionAndPublication))
+                .Value.Part(file, file + PartSeparator);
         var builder = new SpriteAtlasBuilder(file, PixelsPerUnit);
+        AddPieces(builder, file, string.Empty);
+        return builder.Build();
+    }
+
+    /// <summary>
+    /// The character files of one folder share their pages. A zone's cast is drawn limb by limb in sorting order, so
+    /// with a texture each the characters would take turns at every limb and cost a draw call for every turn.
+    /// </summary>
+    private static string? SharedFolder(string file) =>
+        file.StartsWith(CharacterFolder, StringComparison.Ordinal) && file.LastIndexOf('/') is var slash and > 0 ? file[..slash] : null;
+
+    private SpriteAtlas MeasureFolder(string folder)
+    {
+        var builder = new SpriteAtlasBuilder(folder, PixelsPerUnit);
+        var directory = PathOf(folder);
+        if (Directory.Exists(directory))
+        {
+            foreach (var path in Directory.GetFiles(directory, "*.svg").Order(StringComparer.Ordinal))
+            {
+                var file = folder + "/" + Path.GetFileName(path);
+                AddPieces(builder, file, file + PartSeparator);
+            }
+        }
+
+        return builder.Build();
+    }
+
+    private void AddPieces(SpriteAtlasBuilder builder, string file, string prefix)
+    {
+        var path = PathOf(file);
         var ids = System.Xml.Linq.XDocument.Load(path).Descendants()
             .Select(e => (string?)e.Attribute("id")).OfType<string>().ToHashSet(StringComparer.Ordinal);
         foreach (var piece in CharacterPieces.Concat(OptionalPieces).Concat(FlightPieces).Append(WeaponWhole))
         {
             if (ids.Contains(piece))
-                builder.Add(piece, path, Centre, piece);
+                builder.Add(prefix + piece, path, Centre, piece);
         }
-
-        return builder.Build();
     }
 }

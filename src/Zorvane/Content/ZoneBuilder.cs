@@ -10,6 +10,8 @@ public static partial class ZoneBuilder
     public const string GroundName = "Ground";
     public const string SupplyPropName = "Theme supply prop";
 
+    private static ZoneData? lastBuilt;
+
     /// <summary>Registers every zone; preparing a scene rasterises the art its characters and weapons draw, in parallel.</summary>
     public static void RegisterAll(ContentLibrary library)
     {
@@ -18,6 +20,30 @@ public static partial class ZoneBuilder
             // The bird world is a second fitting of the same scene, chosen by the process's command line when the scene is built.
             SceneManager.Register(zone.Scene, _ => BuildChosen(zone, library), () => Task.Run(() => PreloadChosen(zone, library)));
         }
+    }
+
+    /// <summary>
+    /// Lets go of the pixels of art that only other zones draw. A zone's pages are the bulk of the game's memory, so
+    /// without this every zone visited would stay in memory; art shared with this zone, the HUD's included, stays.
+    /// </summary>
+    public static void ReleaseOtherZonesArt(ZoneData zone, ContentLibrary library)
+    {
+        var kept = ArtOf(zone, library).ToHashSet(StringComparer.Ordinal);
+        var keptScenery = SceneryFiles(zone).ToHashSet(StringComparer.Ordinal);
+        var released = false;
+        foreach (var other in library.Zones.Values)
+        {
+            if (other == zone)
+                continue;
+            released |= library.Art.Release(ArtOf(other, library), kept);
+            released |= SceneryArt.Release(SceneryFiles(other).Where(f => !keptScenery.Contains(f)).Select(library.Art.PathOf));
+        }
+
+        // Rasterising churns through large arrays, and the pages let go are large too: left to itself the collector
+        // keeps their room long after they are gone. A retry builds the same zone and has nothing to give back.
+        if (released || zone != lastBuilt)
+            GC.Collect(2, GCCollectionMode.Aggressive, blocking: true, compacting: true);
+        lastBuilt = zone;
     }
 
     /// <summary>Every art file the zone draws.</summary>
@@ -64,6 +90,7 @@ public static partial class ZoneBuilder
     /// <summary>Builds the zone into the active scene.</summary>
     public static void Build(ZoneData zone, ContentLibrary library)
     {
+        ReleaseOtherZonesArt(zone, library);
         var stage = Stage(zone, library);
         var hud = CityHudBuilder.Build(stage.Director, stage.Tracks, library.Art);
         Assembly(stage.Director, stage.Hero, zone, library, hud);

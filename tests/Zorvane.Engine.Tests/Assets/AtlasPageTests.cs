@@ -44,6 +44,54 @@ public sealed class AtlasPageTests
     }
 
     [Fact]
+    public void AReleasedPageRetiresItsTextureAndRasterisesTheSamePixelsWhenUsedAgain()
+    {
+        using var files = new SvgFixture();
+        var path = files.Write("crate.svg", """<rect x="0" y="0" width="50" height="30" fill="#886633"/>""", "0 0 50 30");
+        var atlas = new SpriteAtlasBuilder("zone", pixelsPerUnit: 100).Add("crate", path, SvgFixture.Centre).Build();
+        var page = atlas["crate"].Page;
+        Assert.False(atlas.Release());
+
+        var first = page.Texture;
+        var pixels = first.Pixels.ToArray();
+        while (Texture.TryTakeRetired(out _))
+        {
+        }
+
+        Assert.True(atlas.Release());
+        Assert.False(page.Loaded);
+        Assert.True(Texture.TryTakeRetired(out var retired));
+        Assert.Equal(first.Id, retired);
+
+        var again = page.Texture;
+        Assert.NotSame(first, again);
+        Assert.Equal(pixels, again.Pixels);
+
+        // A device that holds its own copy drops the page's pixels; reading them makes them again, not blank ones.
+        again.DropPixels();
+        Assert.Equal(pixels, again.Pixels);
+        var fixedTexture = new Texture("fixed", 1, 1, [1, 2, 3, 4]);
+        fixedTexture.DropPixels();
+        Assert.Equal([1, 2, 3, 4], fixedTexture.Pixels);
+    }
+
+    [Fact]
+    public void PiecesThatFitOneLargestPageShareOneEvenWhenASquarePageWouldOverflow()
+    {
+        // A square page of this area is about 3400 texels wide: the tall piece and one narrow one fill its first
+        // shelf, and the second narrow one would start a shelf that runs off the foot of the page.
+        var builder = new SpriteAtlasBuilder("tanks", pixelsPerUnit: 100, artUnitsPerWorldUnit: 100)
+            .AddPicture("tank", 2600, 2800, Vector2.Zero, _ => { });
+        for (var i = 0; i < 2; i++)
+            builder.AddPicture($"pipe {i}", 700, 1400, Vector2.Zero, _ => { });
+
+        var atlas = builder.Build();
+
+        Assert.Single(atlas.Pages);
+        Assert.All(atlas.Pages, p => Assert.True(p.Width <= SpriteAtlasBuilder.MaxPageSize && p.Height <= SpriteAtlasBuilder.MaxPageSize));
+    }
+
+    [Fact]
     public void PackedPiecesNeverShareTexelsWithTheirNeighboursBleed()
     {
         var rng = new Random(7);

@@ -11,6 +11,25 @@ public sealed class ZoneBuilderTests : IDisposable
 
     public void Dispose() => zone.Dispose();
 
+    /// <summary>Building another zone lets go of the pixels only the last zone drew and keeps the art the two share.</summary>
+    [Fact]
+    public void BuildingAnotherZoneLetsGoOfTheArtOnlyTheLastZoneDrew()
+    {
+        var art = zone.Library.Art;
+        TexturePage Scenery(string file) => SceneryArt.Atlas(art.PathOf(file)).Pages[0];
+        var shared = art.Atlas(AssemblyHudBuilder.EffectsFolder + "slot-bed.svg").Pages[0];
+        Assert.True(Scenery("city-yard/skyline.svg").Loaded);
+        Assert.True(shared.Loaded);
+
+        SceneManager.LoadNow("AncientEgypt");
+        zone.Frames(1);
+
+        Assert.False(Scenery("city-yard/skyline.svg").Loaded);
+        Assert.True(Scenery("ancient-egypt/far.svg").Loaded);
+        Assert.True(shared.Loaded);
+        zone.AssertClean();
+    }
+
     /// <summary>The built hero carries the aim guide: a line 4.5 units along its weapon while it can aim, gone once it is dead.</summary>
     [Fact]
     public void TheHeroShowsItsAimGuideAlongTheWeaponUntilItDies()

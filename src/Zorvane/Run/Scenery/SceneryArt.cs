@@ -21,6 +21,20 @@ public static class SceneryArt
     public static SpriteAtlas Atlas(string path) =>
         atlases.GetOrAdd(path, p => new Lazy<SpriteAtlas>(() => Measure(p), LazyThreadSafetyMode.ExecutionAndPublication)).Value;
 
+    /// <summary>Lets the pixels of the files at the paths go; a file drawn again is rasterised again.</summary>
+    /// <returns>Whether any pixels were let go.</returns>
+    public static bool Release(IEnumerable<string> paths)
+    {
+        var released = false;
+        foreach (var path in paths)
+        {
+            if (atlases.TryGetValue(path, out var atlas) && atlas.IsValueCreated)
+                released |= atlas.Value.Release();
+        }
+
+        return released;
+    }
+
     /// <summary>The sprite a "file#id" reference names, the file taken relative to the art folder; none when either is missing.</summary>
     public static Sprite? Find(ContentArt art, string? reference)
     {
