@@ -1,0 +1,46 @@
+namespace Zorvane.Tests.Sturdiness;
+
+[Collection("Engine")]
+public sealed class RandomInputTests
+{
+    /// <summary>Twelve seconds of careless play per zone: long enough for menus, shots, deaths and retries.</summary>
+    private const int PlayFrames = 720;
+
+    public static TheoryData<int> Zones()
+    {
+        var zones = new TheoryData<int>();
+        for (var zone = 0; zone < CampaignZone.Scenes.Length; zone++)
+            zones.Add(zone);
+        return zones;
+    }
+
+    [Theory]
+    [MemberData(nameof(Zones))]
+    public void CarelessPlayInAZoneLogsNoErrorAndLosesNoProgress(int zone)
+    {
+        var before = new SavedProgress(Coins: 4000, Gems: 2, Stage: zone, CompletedMaps: zone, Gun: 3, Firerate: 2, Income: 1);
+        using var game = new GameBoot(before.WriteTo);
+        game.Start();
+        Assert.Equal(CampaignZone.Scenes[zone], Engine.SceneManager.ActiveScene.Name);
+
+        var hands = new RandomHands(game, seed: 1000 + zone);
+        hands.Play(PlayFrames);
+
+        game.AssertClean();
+        Assert.True(hands.TinyResizes > 0 && hands.FocusLosses > 0 && hands.Drags > 0, "the run never shrank the window, lost focus or dragged");
+        var after = SavedProgress.InGame();
+        ProgressStore.Save();
+        Assert.Equal(after, SavedProgress.OnDisk(game.SaveFolder));
+        Assert.True(after.Coins >= 0 && after.Gems >= 0, $"negative wallet {after}");
+
+        // A zone is only left forwards: by winning it or by the skip key a careless hand may press.
+        var advanced = after.CompletedMaps - before.CompletedMaps;
+        Assert.True(advanced >= 0, $"zones completed went back: {before} -> {after}");
+        Assert.Equal((before.Stage + advanced) % CampaignZone.Scenes.Length, after.Stage);
+        if (advanced == 0)
+        {
+            Assert.True(after.Gun >= before.Gun && after.Firerate >= before.Firerate && after.Income >= before.Income, $"a level went back: {before} -> {after}");
+            Assert.Equal(CampaignZone.Scenes[zone], Engine.SceneManager.ActiveScene.Name);
+        }
+    }
+}
