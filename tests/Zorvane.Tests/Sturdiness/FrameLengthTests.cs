@@ -1,0 +1,125 @@
+using System.Numerics;
+using Zorvane.Engine;
+using Zorvane.Tests.Integration;
+
+namespace Zorvane.Tests.Sturdiness;
+
+[Collection("Engine")]
+public sealed class FrameLengthTests : IDisposable
+{
+    /// <summary>Game seconds the hero walks the route under each frame length.</summary>
+    private const float WalkSeconds = 8;
+
+    /// <summary>How far below the ground under it the hero's root may sink before it counts as falling through.</summary>
+    private const float SinkAllowance = 0.15f;
+
+    /// <summary>How far above the ground under it the hero's root may be; it walks, it never leaps.</summary>
+    private const float LiftAllowance = 0.6f;
+
+    /// <summary>A corpse part faster than this has been flung by a solver blow-up, not by a shot.</summary>
+    private const float RagdollTopSpeed = 80;
+
+    /// <summary>The widest a corpse hinge may open before the body reads as torn apart.</summary>
+    private const float HeldHinge = 0.06f;
+
+    /// <summary>Enemies this close to the hero are shot dead.</summary>
+    private const float KillRange = 9;
+
+    private const float ShotForce = 6;
+
+    private const float ProbeLift = 2;
+    private const float ProbeLength = 6;
+
+    private readonly ZoneScene zone = new();
+
+    public void Dispose() => zone.Dispose();
+
+    public static TheoryData<string, double, double> Lengths() => new()
+    {
+        { "1/240 s frames", 1.0 / 240, 0 },
+        { "1/20 s frames", 1.0 / 20, 0 },
+        { "a two-second stall every two seconds", 1.0 / 60, 2 },
+    };
+
+    [Theory]
+    [MemberData(nameof(Lengths))]
+    public void TheHeroKeepsToTheGroundAndCorpsesHoldTogether(string name, double frame, double stall)
+    {
+        // The waves stay on and their enemies are shot dead as they come near, so corpses tumble where the hero walks.
+        var hero = ZoneScene.Hero;
+        hero.Weapon!.Enabled = false;
+        hero.SetHealth(1000000);
+        ZoneScene.Director.StartBarrier?.GetComponent<StartGate>()?.Release();
+        ZoneScene.Director.BeginRun();
+        var corpses = new List<CityCharacterRig>();
+        var startFraction = ZoneScene.Director.Fraction;
+        var worstSink = 0f;
+        var worstLift = 0f;
+        var worstSpeed = 0f;
+        var worstHinge = 0f;
+        var gameTime = 0.0;
+        var sinceStall = 0.0;
+        while (gameTime < WalkSeconds)
+        {
+            var length = frame;
+            if (stall > 0 && sinceStall >= 2)
+            {
+                length = stall;
+                sinceStall = 0;
+            }
+
+            zone.Runtime.Frame(length);
+            gameTime += Time.DeltaTime;
+            sinceStall += frame;
+            KillNearbyEnemies(hero, corpses);
+
+            if (GroundBelow(hero, out var ground))
+            {
+                worstSink = MathF.Max(worstSink, ground - hero.Transform.Position.Y);
+                worstLift = MathF.Max(worstLift, hero.Transform.Position.Y - ground);
+            }
+
+            foreach (var corpse in corpses)
+            {
+                if (!corpse.Exists())
+                    continue;
+                worstHinge = MathF.Max(worstHinge, corpse.MaximumAttachmentError);
+                foreach (var body in corpse.RagdollBodies)
+                {
+                    if (body.Exists())
+                        worstSpeed = MathF.Max(worstSpeed, float.IsFinite(body.Velocity.Length()) ? body.Velocity.Length() : float.PositiveInfinity);
+                }
+            }
+        }
+
+        zone.AssertClean();
+        Assert.False(hero.Dead, name + ": the hero died");
+        Assert.True(ZoneScene.Director.Fraction > startFraction, name + ": the hero never moved along the route");
+        Assert.True(corpses.Count >= 2, name + ": only " + corpses.Count + " corpses to watch");
+        Assert.True(worstSink < SinkAllowance, $"{name}: the hero sank {worstSink} into the ground");
+        Assert.True(worstLift < LiftAllowance, $"{name}: the hero rose {worstLift} off the ground");
+        Assert.True(worstSpeed < RagdollTopSpeed, $"{name}: a corpse part flew at {worstSpeed}");
+        Assert.True(worstHinge < HeldHinge, $"{name}: a corpse hinge opened by {worstHinge}");
+    }
+
+    private static void KillNearbyEnemies(ActorRig hero, List<CityCharacterRig> corpses)
+    {
+        foreach (var enemy in ZoneScene.Enemies())
+        {
+            if (!enemy.Object.ActiveInHierarchy || MathF.Abs(enemy.Transform.Position.X - hero.Transform.Position.X) > KillRange)
+                continue;
+            var head = enemy.HeadPosition;
+            enemy.TakeHit(ZoneScene.KillDamage, new Vector2(head.X, head.Y), new Vector2(ShotForce, ShotForce / 2), null, projectile: true, volleyId: 0);
+            if (enemy.GetComponent<CityCharacterRig>() is { } rig)
+                corpses.Add(rig);
+        }
+    }
+
+    private static bool GroundBelow(ActorRig hero, out float y)
+    {
+        var at = hero.Transform.Position;
+        var hit = Physics.RaycastFirst(new Vector2(at.X, at.Y + ProbeLift), -Vector2.UnitY, ProbeLength, hero.GroundMask, out var below);
+        y = hit ? below.Point.Y : 0;
+        return hit;
+    }
+}
