@@ -16,14 +16,14 @@ internal sealed record SavedProgress(BigInteger Coins, int Gems, int Stage, int 
         ProgressStore.Level(ProgressStore.FirerateKey),
         ProgressStore.Level(ProgressStore.IncomeKey));
 
-    /// <summary>What the file on disk holds, read by a store of its own as the next launch would read it.</summary>
+    /// <summary>What the file on disk holds, read by a store of its own as the next launch would read it (gems as the game reads them).</summary>
     public static SavedProgress OnDisk(string folder)
     {
         var store = PreferenceStore.Open(folder);
         string Key(string name) => ProgressStore.Prefix + name;
         return new SavedProgress(
             BigInteger.Parse(store.GetString(Key("Coins"), "0"), System.Globalization.CultureInfo.InvariantCulture),
-            store.GetInt(Key("Gems")),
+            Math.Max(0, store.GetInt(Key("Gems"))),
             store.GetInt(Key("Stage")),
             store.GetInt(Key("CompletedMaps")),
             store.GetInt(Key("Upgrade." + ProgressStore.GunKey)),
