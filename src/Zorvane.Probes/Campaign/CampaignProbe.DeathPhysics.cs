@@ -105,7 +105,7 @@ public sealed partial class CampaignProbe
         var size = rig?.AppliedDeathImpulse.Length() ?? 0;
         var response = rig?.DeathImpulseScale ?? 0;
         Check(rig is not null && MathF.Abs(size - expected) < DeathImpulseTolerance,
-            string.Format(CultureInfo.InvariantCulture, format, size, response));
+            string.Format(CultureInfo.CurrentCulture, format, size, response));
     }
 
     private static Body? FirstBodyNamed(IReadOnlyList<Body> bodies, string name)

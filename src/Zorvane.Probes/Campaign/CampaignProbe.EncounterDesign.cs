@@ -26,6 +26,9 @@ public sealed partial class CampaignProbe
     /// <summary>Charge seconds after which the charge is photographed mid-rush.</summary>
     public const float EncounterChargeCaptureAge = 0.6f;
 
+    /// <summary>Charge seconds the spawned mummy is watched for: the rush, after which it must walk normally again.</summary>
+    public const float ChargeWatchSeconds = 1.5f;
+
     public const float ChargePeakSpeed = 11.5f;
     public const float ChargeCloseDistance = 10;
     public const float ChargeHeightTolerance = 2;
@@ -56,11 +59,11 @@ public sealed partial class CampaignProbe
     {
         for (var zone = 0; zone < CampaignZone.Scenes.Length; zone++)
         {
-            yield return Wait.For(LoadZone(zone, EncounterSettleSeconds));
+            yield return Wait.For(LoadZoneAtOnce(zone, EncounterSettleSeconds));
             CheckStartingLineUp(CampaignZone.Scenes[zone]);
         }
 
-        yield return Wait.For(LoadZone(EncounterEgyptZone, EncounterSettleSeconds));
+        yield return Wait.For(LoadZoneAtOnce(EncounterEgyptZone, EncounterSettleSeconds));
         var run = RunDirector.Current ?? throw new InvalidOperationException("AncientEgypt has no run director.");
         var player = run.Player ?? throw new InvalidOperationException("AncientEgypt has no hero.");
 
@@ -97,7 +100,8 @@ public sealed partial class CampaignProbe
         var start = charger.Transform.Position;
         var peak = 0f;
         var captured = false;
-        while (charge.Elapsed < charge.Duration)
+        // A charge authored shorter than the watch ends the watch with it, rather than never reaching 1.5 s.
+        while (charge.Elapsed < ChargeWatchSeconds && charge.Elapsed < charge.Duration)
         {
             peak = MathF.Max(peak, MathF.Abs(charger.MovementSpeed));
             if (!captured && charge.Elapsed > EncounterChargeCaptureAge)

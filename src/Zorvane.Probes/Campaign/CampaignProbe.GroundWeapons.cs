@@ -85,10 +85,9 @@ public sealed partial class CampaignProbe
             yield return Wait.Frame;
             yield return Wait.Frame;
 
-            var probability = assembly.EnemyDropProbability;
             assembly.EnemyDropProbability = 1;
             GroundKill(victim);
-            assembly.EnemyDropProbability = probability;
+            assembly.EnemyDropProbability = UsualDropProbability;
             Check(victim.Dead && assembly.DropsSpawned == 5, label + "enemy death cannot drop additional weapon parts");
 
             hero.MovementLocked = false;

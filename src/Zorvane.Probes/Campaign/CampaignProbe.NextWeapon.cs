@@ -26,7 +26,7 @@ public sealed partial class CampaignProbe
         var last = CampaignZone.Scenes.Length - 1;
         for (var zone = 0; zone <= last; zone++)
         {
-            yield return Wait.For(LoadZone(zone, NextWeaponSettleSeconds));
+            yield return Wait.For(LoadZoneAtOnce(zone, NextWeaponSettleSeconds));
             var run = CurrentRun();
             var assembly = AssemblyOf(run);
             var carried = HeroBlueprint(run);
@@ -79,7 +79,7 @@ public sealed partial class CampaignProbe
         }
 
         // A real completion of the second zone.
-        yield return Wait.For(LoadZone(CompletedZone, NextWeaponSettleSeconds));
+        yield return Wait.For(LoadZoneAtOnce(CompletedZone, NextWeaponSettleSeconds));
         var egypt = CurrentRun();
         var collected = AssemblyOf(egypt).Target;
         HoldStill(egypt);

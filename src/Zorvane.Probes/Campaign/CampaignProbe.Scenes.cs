@@ -73,6 +73,15 @@ public sealed partial class CampaignProbe
         yield return Wait.ForSeconds(settleSeconds);
     }
 
+    /// <summary>Loads a zone's scene by its campaign index in the same frame its skins are switched off.</summary>
+    /// <param name="settleSeconds">Game seconds to wait once the load was requested.</param>
+    public static IEnumerator<Wait> LoadZoneAtOnce(int zone, float settleSeconds)
+    {
+        SwitchOffSkins();
+        SceneManager.Load(CampaignZone.Scenes[zone]);
+        yield return Wait.ForSeconds(settleSeconds);
+    }
+
     /// <summary>The first <see cref="CampaignZone"/> of the active scene.</summary>
     public static CampaignZone? Zone() => SceneManager.ActiveScene.Find<CampaignZone>(includeInactive: true);
 

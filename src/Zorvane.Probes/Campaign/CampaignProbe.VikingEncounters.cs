@@ -56,7 +56,7 @@ public sealed partial class CampaignProbe
 
     private IEnumerator<Wait> VerifyVikingEncounters()
     {
-        yield return Wait.For(LoadZone(VikingZone, VikingSettleSeconds));
+        yield return Wait.For(LoadZoneAtOnce(VikingZone, VikingSettleSeconds));
         var run = RunDirector.Current ?? throw new InvalidOperationException("VikingFjord has no run director.");
         var player = run.Player ?? throw new InvalidOperationException("VikingFjord has no hero.");
         var camera = Camera.Main ?? throw new InvalidOperationException("VikingFjord has no main camera.");

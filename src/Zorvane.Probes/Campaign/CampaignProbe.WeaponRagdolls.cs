@@ -65,8 +65,10 @@ public sealed partial class CampaignProbe
             yield return Wait.For(LoadWeaponZone(zone));
             foreach (var weapon in FindEverywhere<WeaponRig>())
             {
-                var name = WeaponProfileName(weapon);
-                if (weapon.Profile is { } profile && !weaponTable.Exists(w => w.Name == name))
+                if (weapon.Profile is not { } profile)
+                    continue;
+                var name = WeaponProfileName(weapon, profile);
+                if (!weaponTable.Exists(w => w.Name == name))
                     weaponTable.Add((name, profile.Copy()));
             }
         }
@@ -77,8 +79,9 @@ public sealed partial class CampaignProbe
         File.WriteAllText(Path.Combine(Folder, ImpulsesFile), ImpulsesHeader + "\n");
     }
 
-    /// <summary>A weapon profile is known by the name of the weapon it was built for.</summary>
-    private static string WeaponProfileName(WeaponRig weapon) => weapon.Label.Length > 0 ? weapon.Label : weapon.Object.Name;
+    /// <summary>A profile is known by its asset's name; one built without a name goes by the weapon that holds it.</summary>
+    private static string WeaponProfileName(WeaponRig weapon, WeaponProfile profile) =>
+        profile.Name.Length > 0 ? profile.Name : weapon.Label.Length > 0 ? weapon.Label : weapon.Object.Name;
 
     private IEnumerator<Wait> ShootZoneMatrix(int zone)
     {

@@ -51,6 +51,7 @@ public sealed partial class ActorRig
             GameHaptics.Pulse();
         var lethal = CurrentHealth <= 0;
         GetComponent<CityActorAudio>()?.Hit(lethal);
+        GetComponent<MossvaleBirdRig>()?.ReactToHit();
 
         var shown = MathF.Round(damage, MidpointRounding.ToEven).ToString("0", CultureInfo.InvariantCulture);
         CombatFeedback.Number(new Vector3(point, 0), shown, PlayerControlled ? HeroDamageColour : EnemyDamageColour);
@@ -95,10 +96,12 @@ public sealed partial class ActorRig
         projectileVolleys[volleyId] = new VolleyMomentum(momentum.Impulse + force, now);
     }
 
-    /// <summary>The drawing rig builds the corpse when there is one; otherwise the skeleton itself falls.</summary>
+    /// <summary>The drawing rig builds the corpse when there is one, a bird rig before a human one; otherwise the skeleton itself falls.</summary>
     private void HandOverCorpse(Vector2 point, Vector2 force, Body? struck, bool projectile, Vector2 volleyImpulse, int volleyId)
     {
-        if (GetComponent<CityCharacterRig>() is { } rig)
+        var bird = GetComponent<MossvaleBirdRig>();
+        var rig = GetComponent<CityCharacterRig>();
+        if (bird is not null || rig is not null)
         {
             foreach (var joint in joints)
                 joint.Enabled = false;
@@ -109,10 +112,19 @@ public sealed partial class ActorRig
             foreach (var collider in colliderScratch)
                 collider.Enabled = false;
 
-            if (!PlayerControlled)
-                rig.CorpseLifetime = EnemyCorpseFadeTime;
-            var factor = projectile ? rig.BulletDeathImpulseMultiplier : 1;
-            rig.BeginDeath(volleyImpulse, point, factor, projectile, volleyId);
+            // A bird corpse is one light body, thrown by the lethal hit's own force rather than by the volley's sum.
+            if (bird is not null)
+            {
+                bird.BeginDeath(force);
+            }
+            else if (rig is not null)
+            {
+                if (!PlayerControlled)
+                    rig.CorpseLifetime = EnemyCorpseFadeTime;
+                var factor = projectile ? rig.BulletDeathImpulseMultiplier : 1;
+                rig.BeginDeath(volleyImpulse, point, factor, projectile, volleyId);
+            }
+
             return;
         }
 

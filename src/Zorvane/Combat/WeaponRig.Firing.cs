@@ -124,8 +124,8 @@ public sealed partial class WeaponRig
         if (director.Exists())
             director.NotifyShotFired(Owner!);
         var rotation = MathF.Atan2(forward.Y, forward.X) * (180 / MathF.PI);
-        if (MossvaleEffects.Current is { } effects && Owner!.GetComponent<MossvaleBirdRig>() is not null)
-            effects.Fire(origin, LastShotDirection, Owner.PlayerControlled);
+        if (MossvaleEffects.Current is { } effects && bird.Exists())
+            effects.Fire(origin, LastShotDirection, Owner!.PlayerControlled);
 
         CombatFeedback.Sound(Sounds?.ShootClip, ShootVolume);
         if (Presentation is not null)

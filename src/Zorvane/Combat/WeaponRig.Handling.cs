@@ -69,6 +69,7 @@ public sealed partial class WeaponRig
         Ammo = Profile is null ? 1 : Math.Max(Profile.MagazineSize, 1);
         ReserveAmmo = Profile is null ? 0 : Math.Max(Profile.ReserveAmmo, 0);
         city = actor.GetComponent<CityCharacterRig>();
+        bird = actor.GetComponent<MossvaleBirdRig>();
         if (actor.WeaponHolder.Exists())
             Transform.SetParent(actor.WeaponHolder.Transform, keepWorldPose: false);
         if (Bolt is not null)
@@ -113,6 +114,8 @@ public sealed partial class WeaponRig
         if (Owner.RestHinge.Exists() && Owner.AimHinge.Exists())
             local += Owner.RestHinge.ConnectedAnchor - Owner.AimHinge.ConnectedAnchor;
         Transform.LocalPosition = new Vector3(local, 0);
+        if (bird.Exists())
+            bird.AlignWeapon(this);
 
         recoil = MathF.Max(recoil - RecoilRecovery * Time.DeltaTime, 0);
         if (recoil > 0)

@@ -24,6 +24,7 @@ public sealed partial class WeaponRig : Component
     private bool cycleAfterReload;
     private Vector3 boltHome;
     private CityCharacterRig? city;
+    private MossvaleBirdRig? bird;
 
     /// <summary>Authored name; no behaviour reads it.</summary>
     public string Label { get; set; } = string.Empty;

@@ -117,6 +117,8 @@ public sealed partial class RunDirector
         {
             if (CityHud.Current.Exists())
                 CityHud.Current.Back();
+            else if (MossvaleHud.Current.Exists())
+                MossvaleHud.Current.ToggleSettings();
             else
                 Time.TimeScale = Time.TimeScale == 0 ? 1 : 0;
         }

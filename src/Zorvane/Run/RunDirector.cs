@@ -71,10 +71,13 @@ public sealed partial class RunDirector : Component
     public bool RewardDoubled { get; private set; }
 
     /// <summary>Aiming is allowed: a living player, no ended run, no scene load, no modal panel.</summary>
-    public bool CanAim => Player.Exists() && !Player.Dead && !ended && !changingScene && !CityModalOpen;
+    public bool CanAim => Player.Exists() && !Player.Dead && !ended && !changingScene && !BirdModalOpen && !CityModalOpen;
 
     /// <summary>The city HUD exists and a modal panel or a full-screen advert is in the way.</summary>
     private static bool CityModalOpen => CityHud.Current.Exists() && CityHud.Current.ModalOpen;
+
+    /// <summary>The bird-world HUD exists and its settings or shop panel is open.</summary>
+    private static bool BirdModalOpen => MossvaleHud.Current.Exists() && MossvaleHud.Current.ModalOpen;
 
     /// <summary>+1 or -1: the direction from the start to the finish.</summary>
     public float TravelDirection =>
