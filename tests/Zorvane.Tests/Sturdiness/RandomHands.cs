@@ -40,14 +40,21 @@ internal sealed class RandomHands
 
     public int Drags { get; private set; }
 
+    /// <summary>The most vertices one frame drawn after a resize held, to show those frames drew the game.</summary>
+    public int MostDrawnVertices { get; private set; }
+
     /// <summary>Plays this many frames; while the window is unfocused the host runs no frames, as it holds the game still.</summary>
     public void Play(int frames)
     {
         for (var i = 0; i < frames; i++)
         {
+            var size = (Screen.Width, Screen.Height);
             Act();
-            if (App.Focused)
-                game.Runtime.Frame();
+            if (!App.Focused)
+                continue;
+            game.Runtime.Frame();
+            if (size != (Screen.Width, Screen.Height))
+                DrawAndCheck();
         }
 
         EndDrag();
@@ -56,6 +63,18 @@ internal sealed class RandomHands
         App.SetFocus(true);
         Screen.SetSize(1280, 720);
         game.Frames(2);
+    }
+
+    /// <summary>Builds the frame a window of the new size would show; every corner must land somewhere on it.</summary>
+    private void DrawAndCheck()
+    {
+        var list = game.Runtime.DrawList;
+        RenderSystem.BuildFrame(list, Screen.Width, Screen.Height);
+        MostDrawnVertices = Math.Max(MostDrawnVertices, list.VertexCount);
+        foreach (var vertex in list.Vertices)
+        {
+            Assert.True(float.IsFinite(vertex.X) && float.IsFinite(vertex.Y), $"a vertex at ({vertex.X}, {vertex.Y}) in a {Screen.Width}x{Screen.Height} frame");
+        }
     }
 
     private void Act()

@@ -28,6 +28,7 @@ public sealed class RandomInputTests
 
         game.AssertClean();
         Assert.True(hands.TinyResizes > 0 && hands.FocusLosses > 0 && hands.Drags > 0, "the run never shrank the window, lost focus or dragged");
+        Assert.True(hands.MostDrawnVertices > 1000, "the frames drawn after resizes showed next to nothing");
         var after = SavedProgress.InGame();
         ProgressStore.Save();
         Assert.Equal(after, SavedProgress.OnDisk(game.SaveFolder));
