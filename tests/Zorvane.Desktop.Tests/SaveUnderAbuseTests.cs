@@ -126,6 +126,44 @@ public sealed class SaveUnderAbuseTests
         Assert.Single(outcome.ErrorLines, l => l.Contains("could not save", StringComparison.Ordinal));
     }
 
+    /// <summary>Logging out sends a terminate signal: the game quits as from a closed window and its quit handlers run.</summary>
+    [Fact]
+    public void ATerminateSignalQuitsCleanlyAndRunsTheQuitHandlers()
+    {
+        using var folder = new TempFolder();
+        var environment = Environment(folder.Path);
+        // A smoke run keeps its throw-away save under the temporary folder and removes it only when it quits cleanly.
+        environment["TMPDIR"] = folder.Path;
+        using var game = DesktopProgram.Start(["--headless", "--zorvane-smoke", "--seed", "6"], environment);
+        game.StandardInput.Close();
+        game.OutputDataReceived += (_, _) => { };
+        game.ErrorDataReceived += (_, _) => { };
+        game.BeginOutputReadLine();
+        game.BeginErrorReadLine();
+        try
+        {
+            var watch = Stopwatch.StartNew();
+            while (Directory.GetDirectories(folder.Path, "zorvane-smoke-*").Length == 0)
+            {
+                Assert.True(watch.Elapsed < SaveWait, "the smoke run made no save folder");
+                Thread.Sleep(20);
+            }
+
+            Thread.Sleep(1000);
+            using (var terminate = Process.Start("kill", ["-TERM", game.Id.ToString(CultureInfo.InvariantCulture)]))
+                terminate.WaitForExit();
+            Assert.True(game.WaitForExit((int)SaveWait.TotalMilliseconds), "the game did not quit on a terminate signal");
+        }
+        finally
+        {
+            if (!game.HasExited)
+                game.Kill();
+        }
+
+        Assert.Equal(0, game.ExitCode);
+        Assert.Empty(Directory.GetDirectories(folder.Path, "zorvane-smoke-*"));
+    }
+
     private static Dictionary<string, string?> Environment(string dataHome)
     {
         var environment = DesktopProgram.WithoutDisplay();
