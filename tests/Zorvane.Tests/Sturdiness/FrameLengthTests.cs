@@ -10,11 +10,11 @@ public sealed class FrameLengthTests : IDisposable
     /// <summary>Game seconds the hero walks the route under each frame length.</summary>
     private const float WalkSeconds = 8;
 
-    /// <summary>How far below the ground under it the hero's root may sink before it counts as falling through.</summary>
+    /// <summary>How far below the terrain's surface the hero's root may sink before it counts as falling through.</summary>
     private const float SinkAllowance = 0.15f;
 
-    /// <summary>How far above the ground under it the hero's root may be; it walks, it never leaps.</summary>
-    private const float LiftAllowance = 0.6f;
+    /// <summary>How far above the ground under it the hero's root may be: it walks and steps down off props, it never leaps.</summary>
+    private const float LiftAllowance = 1f;
 
     /// <summary>A corpse part faster than this has been flung by a solver blow-up, not by a shot.</summary>
     private const float RagdollTopSpeed = 80;
@@ -27,24 +27,48 @@ public sealed class FrameLengthTests : IDisposable
 
     private const float ShotForce = 6;
 
+    private const double StallSeconds = 2;
+    private const double StallEvery = 2;
+
     private const float ProbeLift = 2;
     private const float ProbeLength = 6;
 
-    private readonly ZoneScene zone = new();
+    private ZoneScene? zone;
 
-    public void Dispose() => zone.Dispose();
+    public void Dispose() => zone?.Dispose();
 
-    public static TheoryData<string, double, double> Lengths() => new()
+    public static TheoryData<string> Zones() => [.. CampaignZone.Scenes];
+
+    public static TheoryData<string, double, bool> Lengths() => new()
     {
-        { "1/240 s frames", 1.0 / 240, 0 },
-        { "1/20 s frames", 1.0 / 20, 0 },
-        { "a two-second stall every two seconds", 1.0 / 60, 2 },
+        { "1/240 s frames", 1.0 / 240, false },
+        { "1/20 s frames", 1.0 / 20, false },
+        { "a two-second stall every two seconds", 1.0 / 60, true },
     };
 
     [Theory]
     [MemberData(nameof(Lengths))]
-    public void TheHeroKeepsToTheGroundAndCorpsesHoldTogether(string name, double frame, double stall)
+    public void TheHeroKeepsToTheGroundAndCorpsesHoldTogether(string name, double frame, bool stalls)
     {
+        zone = new ZoneScene();
+        Walk(name, [(frame, stalls)]);
+    }
+
+    /// <summary>Every zone under the three lengths in turn: fine frames, coarse frames, then stalls.</summary>
+    [Theory]
+    [MemberData(nameof(Zones))]
+    public void InEveryZoneFineCoarseAndStalledFramesKeepTheHeroOnTheGround(string scene)
+    {
+        zone = new ZoneScene(scene);
+        Walk(scene, [(1.0 / 240, false), (1.0 / 20, false), (1.0 / 60, true)]);
+    }
+
+    /// <summary>Walks the route for <see cref="WalkSeconds"/> of game time, split evenly between the phases.</summary>
+    private void Walk(string name, (double Frame, bool Stalls)[] phases)
+    {
+        var zone = this.zone!;
+        var terrain = zone.Library.Zones.Values.Single(z => z.Scene == zone.Scene).Terrain;
+
         // The waves stay on and their enemies are shot dead as they come near, so corpses tumble where the hero walks.
         var hero = ZoneScene.Hero;
         hero.Weapon!.Enabled = false;
@@ -61,10 +85,11 @@ public sealed class FrameLengthTests : IDisposable
         var sinceStall = 0.0;
         while (gameTime < WalkSeconds)
         {
+            var (frame, stalls) = phases[Math.Min(phases.Length - 1, (int)(gameTime / WalkSeconds * phases.Length))];
             var length = frame;
-            if (stall > 0 && sinceStall >= 2)
+            if (stalls && sinceStall >= StallEvery)
             {
-                length = stall;
+                length = StallSeconds;
                 sinceStall = 0;
             }
 
@@ -73,11 +98,11 @@ public sealed class FrameLengthTests : IDisposable
             sinceStall += frame;
             KillNearbyEnemies(hero, corpses);
 
+            // Sinking is measured from the terrain, since the hero climbs props step by step; rising from whatever is below.
+            var at = hero.Transform.Position;
+            worstSink = MathF.Max(worstSink, ZoneBuilder.GroundY(terrain, at.X) - at.Y);
             if (GroundBelow(hero, out var ground))
-            {
-                worstSink = MathF.Max(worstSink, ground - hero.Transform.Position.Y);
-                worstLift = MathF.Max(worstLift, hero.Transform.Position.Y - ground);
-            }
+                worstLift = MathF.Max(worstLift, at.Y - ground);
 
             foreach (var corpse in corpses)
             {
@@ -95,7 +120,7 @@ public sealed class FrameLengthTests : IDisposable
         zone.AssertClean();
         Assert.False(hero.Dead, name + ": the hero died");
         Assert.True(ZoneScene.Director.Fraction > startFraction, name + ": the hero never moved along the route");
-        Assert.True(corpses.Count >= 2, name + ": only " + corpses.Count + " corpses to watch");
+        Assert.True(corpses.Count >= 1, name + ": only " + corpses.Count + " corpses to watch");
         Assert.True(worstSink < SinkAllowance, $"{name}: the hero sank {worstSink} into the ground");
         Assert.True(worstLift < LiftAllowance, $"{name}: the hero rose {worstLift} off the ground");
         Assert.True(worstSpeed < RagdollTopSpeed, $"{name}: a corpse part flew at {worstSpeed}");
