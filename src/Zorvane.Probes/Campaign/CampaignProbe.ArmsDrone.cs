@@ -224,11 +224,11 @@ public sealed partial class CampaignProbe
     /// <summary>The gap, in the plane, between a segment's painted anchor and the rig joint it should sit on.</summary>
     private static float JointGap(CitySkinSegment segment, bool end, CityCharacterRig rig, int joint) =>
         joint < rig.EditableJoints.Length && rig.EditableJoints[joint] is { } target
-            ? PlaneDistance(segment.JointPosition(end), target.Position)
+            ? Vector3.Distance(segment.JointPosition(end), target.Position)
             : float.PositiveInfinity;
 
     private static float GripGap(CitySkinSegment forearm, Transform? grip) =>
-        grip is not null && grip.Object.Exists() ? PlaneDistance(forearm.JointPosition(true), grip.Position) : float.PositiveInfinity;
+        grip is not null && grip.Object.Exists() ? Vector3.Distance(forearm.JointPosition(true), grip.Position) : float.PositiveInfinity;
 
     /// <summary>The unsigned angle in degrees between two directions; 0 when either has no length.</summary>
     public static float AngleBetween(Vector2 a, Vector2 b)

@@ -166,7 +166,7 @@ public sealed partial class CampaignProbe
         return Seated(h.Position2, k.Position2, a.Position2, actor.FacingRight, actor.Transform.Scale.Y);
     }
 
-    private static float KneeGap(CitySkinSegment thigh, CitySkinSegment shin) => PlaneDistance(thigh.JointPosition(true), shin.JointPosition(false));
+    private static float KneeGap(CitySkinSegment thigh, CitySkinSegment shin) => Vector3.Distance(thigh.JointPosition(true), shin.JointPosition(false));
 
     /// <summary>A close picture of the flyer alone: the interface and the hero's own drawing are hidden while it is taken.</summary>
     private void BalloonPicture(ActorRig hero, CityCharacterRig rig, string name)

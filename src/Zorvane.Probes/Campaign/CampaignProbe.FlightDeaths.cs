@@ -245,5 +245,4 @@ public sealed partial class CampaignProbe
     private static float PelvisY(ActorRig actor) =>
         actor.Bones.Length > PelvisBone && actor.Bones[PelvisBone] is { } pelvis ? pelvis.Transform.Position.Y : actor.Transform.Position.Y;
 
-    /// <summary>A displacement written as (x, y, z) with two decimals a component.</summary>
 }

@@ -105,7 +105,7 @@ public sealed partial class CampaignProbe
 
         Check(
             warned && attack.Spits == 1,
-            string.Format(CultureInfo.InvariantCulture, "Visible heavy telegraphs then launches its acid attack: warned={0}, spits={1}, position={2}", warned ? "True" : "False", attack.Spits, Triple(heavy.Transform.Position)));
+            string.Format(CultureInfo.CurrentCulture, "Visible heavy telegraphs then launches its acid attack: warned={0}, spits={1}, position={2}", warned ? "True" : "False", attack.Spits, Triple(heavy.Transform.Position)));
 
         heavy.MovementLocked = true;
         attack.Enabled = false;
@@ -199,5 +199,4 @@ public sealed partial class CampaignProbe
     private static void LabKill(ActorRig actor) =>
         actor.TakeHit(LabKillDamage, Flat(actor.AimOrigin), LabKillForce, null, true, 0);
 
-    /// <summary>A position as labels write it: (x, y, z) with two decimals each.</summary>
 }

@@ -59,7 +59,7 @@ public sealed partial class CampaignProbe
 
         foreach (var direction in ninjaDirections)
         {
-            var d = direction.ToString(CultureInfo.InvariantCulture);
+            var d = direction.ToString(CultureInfo.CurrentCulture);
             var made = SceneObject.Instantiate(template, new Vector3(hero.Transform.Position.X - NinjaStartGap * direction, NinjaSpawnHeight, 0));
             var ninja = made.GetComponent<ActorRig>()!;
             ninja.MovementLocked = true;
@@ -118,8 +118,8 @@ public sealed partial class CampaignProbe
             var landed = hop?.LandingCount ?? 0;
             var walkDuration = hop?.WalkDuration ?? float.PositiveInfinity;
             Check(jumped >= 2 && landed >= 2 && minWalk >= walkDuration - WalkShortfall && height > MinimumLift,
-                "Neon ninja repeats walk-jump-land-walk with visible lift, direction=" + d + ", jumps=" + jumped.ToString(CultureInfo.InvariantCulture)
-                + ", landings=" + landed.ToString(CultureInfo.InvariantCulture) + ", walk=" + Number(minWalk) + ", height=" + Number(height));
+                "Neon ninja repeats walk-jump-land-walk with visible lift, direction=" + d + ", jumps=" + jumped.ToString(CultureInfo.CurrentCulture)
+                + ", landings=" + landed.ToString(CultureInfo.CurrentCulture) + ", walk=" + Number(minWalk) + ", height=" + Number(height));
 
             foreach (var skin in made.GetComponentsInChildren<SpriteSkin>(includeInactive: true))
                 skin.Enabled = false;

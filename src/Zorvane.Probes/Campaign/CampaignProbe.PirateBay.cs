@@ -314,7 +314,7 @@ public sealed partial class CampaignProbe
 
         Check(
             mismatches == 0 && empty > MinimumEmptyPoints,
-            string.Format(CultureInfo.InvariantCulture, "Terrain solid/empty areas match collider including cave: {0} samples, {1} mismatches, {2} empty", samples, mismatches, empty));
+            string.Format(CultureInfo.CurrentCulture, "Terrain solid/empty areas match collider including cave: {0} samples, {1} mismatches, {2} empty", samples, mismatches, empty));
     }
 
     private void CheckBarrels(CompositeCollider ground)
@@ -328,7 +328,7 @@ public sealed partial class CampaignProbe
                 var hit = NearestOn(ground, origin, SupportRayLength);
                 Check(
                     hit is { } h && MathF.Abs(bounds.Min.Y - h.Point.Y) <= PropTolerance,
-                    string.Format(CultureInfo.InvariantCulture, "Barrel {0:F2} grounded across footprint sample {1}", barrel.Transform.Position.X, sample));
+                    string.Format(CultureInfo.CurrentCulture, "Barrel {0:F2} grounded across footprint sample {1}", barrel.Transform.Position.X, sample));
             }
         }
     }

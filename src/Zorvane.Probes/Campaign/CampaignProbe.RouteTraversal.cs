@@ -166,7 +166,7 @@ public sealed partial class CampaignProbe
         var root = player.Transform.Position;
         var bootBottom = MathF.Min(BottomOf(rig?.FrontBoot), BottomOf(rig?.BackBoot));
         return string.Format(
-            CultureInfo.InvariantCulture,
+            CultureInfo.CurrentCulture,
             "{0:F3},{1:F3},{2:F3},{3:F3},{4:F3},{5:F3},{6:F3},{7}\n",
             run.Fraction,
             root.X,
@@ -218,7 +218,7 @@ public sealed partial class CampaignProbe
                 }
             }
 
-            Check(mismatches == 0, string.Format(CultureInfo.InvariantCulture, "{0}: visible/solid areas match at {1} points ({2} obstacleMismatches)", name, points, mismatches));
+            Check(mismatches == 0, string.Format(CultureInfo.CurrentCulture, "{0}: visible/solid areas match at {1} points ({2} obstacleMismatches)", name, points, mismatches));
         }
     }
 
@@ -252,7 +252,7 @@ public sealed partial class CampaignProbe
             mismatches++;
         }
 
-        Check(samples > MinimumTerrainSamples && mismatches == 0, string.Format(CultureInfo.InvariantCulture, "Main visible terrain matches physics at {0} route samples ({1} mismatches)", samples, mismatches));
+        Check(samples > MinimumTerrainSamples && mismatches == 0, string.Format(CultureInfo.CurrentCulture, "Main visible terrain matches physics at {0} route samples ({1} mismatches)", samples, mismatches));
     }
 
     private void CheckSupports(RunDirector run, ActorRig player, CompositeCollider ground)
@@ -269,7 +269,7 @@ public sealed partial class CampaignProbe
                 hidden++;
         }
 
-        Check(supports > MinimumSupports && hidden == 0, string.Format(CultureInfo.InvariantCulture, "All {0} sampled route supports have visible art, hidden supports {1}", supports, hidden));
+        Check(supports > MinimumSupports && hidden == 0, string.Format(CultureInfo.CurrentCulture, "All {0} sampled route supports have visible art, hidden supports {1}", supports, hidden));
     }
 
     private void CheckSupplyProps(RouteMember member, CompositeCollider ground)
@@ -287,7 +287,7 @@ public sealed partial class CampaignProbe
                     ? NearestSolid(origin, SupportRayLength) is { } solid && solid.Collider == ground ? solid : null
                     : NearestOn(ground, origin, SupportRayLength);
                 var supported = hit is { } h && MathF.Abs(bounds.Min.Y - h.Point.Y) < PropTolerance;
-                Check(supported, string.Format(CultureInfo.InvariantCulture, "Supply prop {0:F2} supported at sample {1}", prop.Transform.Position.X, sample));
+                Check(supported, string.Format(CultureInfo.CurrentCulture, "Supply prop {0:F2} supported at sample {1}", prop.Transform.Position.X, sample));
             }
         }
     }

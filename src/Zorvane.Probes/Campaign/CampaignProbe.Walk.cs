@@ -94,7 +94,7 @@ public sealed partial class CampaignProbe
         var run = RunDirector.Current;
         var definition = Zone();
         var hud = CityHud.Current;
-        var prefix = "Zone " + (zone + 1).ToString(CultureInfo.InvariantCulture) + " ";
+        var prefix = "Zone " + (zone + 1).ToString(CultureInfo.CurrentCulture) + " ";
         var hero = run.Exists() ? run.Player : null;
         Check(run.Exists() && hero.Exists() && definition.Exists() && hud.Exists(), prefix + "scene, hero, definition and HUD load");
         if (!run.Exists() || !hero.Exists() || !definition.Exists() || !hud.Exists())

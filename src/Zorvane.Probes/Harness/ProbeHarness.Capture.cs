@@ -11,8 +11,12 @@ public abstract partial class ProbeHarness
     public const float CapturePlaneDistance = 1;
     public const int CaptureSortingOrder = 30000;
 
+    /// <summary>The sorting layer the zones' sky and scenery rows draw on; review captures leave it out.</summary>
+    public const string BackdropSortingLayer = "Background";
+
     private readonly List<Canvas> sceneCanvases = [];
     private readonly List<Canvas> switchedCanvases = [];
+    private readonly List<Renderer> hiddenBackdrop = [];
 
     /// <summary>Renders the main camera, with the overlay interface drawn in, and writes name + ".png" in the evidence folder.</summary>
     /// <exception cref="InvalidOperationException">There is no main camera; nothing has been changed.</exception>
@@ -32,6 +36,8 @@ public abstract partial class ProbeHarness
                 camera.OrthographicSize = ReviewCameraSize;
                 camera.Clear = CameraClear.SolidColor;
                 camera.Background = ReviewBackground;
+                // The sky and scenery rows reach far above the route, so a review camera would see them instead of the plain colour.
+                HideBackdrop();
             }
 
             DrawOverlaysThrough(camera);
@@ -49,6 +55,9 @@ public abstract partial class ProbeHarness
             }
 
             switchedCanvases.Clear();
+            foreach (var renderer in hiddenBackdrop)
+                renderer.Enabled = true;
+            hiddenBackdrop.Clear();
             camera.Transform.Position = position;
             camera.OrthographicSize = size;
             camera.Clear = clear;
@@ -75,6 +84,20 @@ public abstract partial class ProbeHarness
         }
 
         sceneCanvases.Clear();
+    }
+
+    private void HideBackdrop()
+    {
+        var renderers = new List<Renderer>();
+        SceneManager.ActiveScene.FindAll(renderers);
+        foreach (var renderer in renderers)
+        {
+            if (renderer.Enabled && renderer.SortingLayer == BackdropSortingLayer)
+            {
+                renderer.Enabled = false;
+                hiddenBackdrop.Add(renderer);
+            }
+        }
     }
 
     private void CollectCanvases(Scene scene)
