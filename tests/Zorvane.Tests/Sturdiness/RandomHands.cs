@@ -118,7 +118,17 @@ internal sealed class RandomHands
         dragStep = (end - dragAt) / dragFramesLeft;
         dragByFinger = random.Next(3) == 0;
         if (dragByFinger)
+        {
             Input.FeedTouch(0, TouchPhase.Began, dragAt);
+
+            // Now and then a second finger lands and lifts while the first one drags.
+            if (random.Next(2) == 0)
+            {
+                var tap = AnyPoint();
+                Input.FeedTouch(1, TouchPhase.Began, tap);
+                Input.FeedTouch(1, TouchPhase.Ended, tap);
+            }
+        }
         else
             Input.FeedMouseButton(MouseButton.Left, true, dragAt);
     }
