@@ -188,11 +188,11 @@ public sealed class SaveUnderAbuseTests
     }
 
     /// <summary>Whether a temporary save file made since the launch is there: a write begun and not yet renamed into place.</summary>
-    /// <remarks>One left by an earlier killed launch is older, and the next write truncates it, which renews its time.</remarks>
+    /// <remarks>One left by an earlier killed launch is older than this launch.</remarks>
     private static bool WriteBegunSince(string save, DateTime launched)
     {
-        var temporary = Path.Combine(save, "preferences.json.tmp");
-        return File.Exists(temporary) && File.GetLastWriteTimeUtc(temporary) >= launched;
+        return Directory.Exists(save)
+            && Directory.GetFiles(save, "preferences.json.tmp*").Any(temporary => File.GetLastWriteTimeUtc(temporary) >= launched);
     }
 
     /// <summary>Leaves a whole save with no launches counted and coins that name the round; returns the coins' text.</summary>
