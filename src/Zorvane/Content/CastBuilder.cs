@@ -34,8 +34,12 @@ public static partial class CastBuilder
         Regions(actor, rig, skeleton);
         if (actor.ContactAttack)
             Strike(root, actor, skeleton);
-        Drawing.Build(root, rig, cast.Art ?? string.Empty, library.Art);
-        ShieldPiece.Build(root, rig, cast.Art ?? string.Empty, library.Art);
+        // A painted bird has no drawing of its own to build: its bird rig draws it.
+        if (cast.Art is { } drawing)
+        {
+            Drawing.Build(root, rig, drawing, library.Art);
+            ShieldPiece.Build(root, rig, drawing, library.Art);
+        }
 
         var motion = root.AddComponent<Animator>();
         CharacterMotion.AddTo(motion);
@@ -65,6 +69,9 @@ public static partial class CastBuilder
 
         if (cast.Hazard is { } hazard)
             Hazard(root, hazard);
+
+        if (cast.Bird is { } bird)
+            MossvaleCastBuilder.Dress(root, actor, bird, library.Art);
 
         if (cast.Weapon is { } weaponName && library.Weapons.TryGetValue(weaponName, out var weapon))
             WeaponBuilder.Build(weapon, weaponName, skeleton.WeaponHolder.Transform, library);

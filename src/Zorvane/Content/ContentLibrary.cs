@@ -55,10 +55,12 @@ public sealed partial class ContentLibrary
         var declared = ContentFile.LoadAll<CastData>(library.Sub("casts"), library.errors);
         library.Casts = CastInheritance.Resolve(declared, name => library.FileOf("casts", name), library.errors);
         library.Zones = ContentFile.LoadAll<ZoneData>(library.Sub("zones"), library.errors);
+        library.Fittings = ContentFile.LoadAll<MossvaleFitting>(library.Sub(MossvaleFittingFolder), library.errors);
         library.NameTextures();
         library.CheckWeapons();
         library.CheckCasts();
         library.CheckZones();
+        library.CheckFittings();
         return library;
     }
 

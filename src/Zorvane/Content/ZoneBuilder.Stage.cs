@@ -314,27 +314,41 @@ public static partial class ZoneBuilder
         float routeLeft = outline.Min(p => p.X), routeRight = outline.Max(p => p.X);
         var start = camera.Transform.Position.X;
         // The stage camera keeps its width on every screen shape, so this half width holds from 9:16 to 21:9.
-        var halfWidth = (camera.Object.GetComponent<StageCamera>()?.ReferenceAspect ?? WidestAspect) * zone.Camera.Size;
+        var halfWidth = BackdropHalfWidth(camera, zone.Camera.Size);
         foreach (var layer in zone.Backdrop)
         {
-            var obj = new SceneObject(layer.Name);
-            if (layer.Band)
-                Band(obj, layer);
-            if (layer.Art is { } file && File.Exists(art.PathOf(file)))
-            {
-                // A layer following share f of the camera shows, at camera x, its own stretch around (1 - f) x + f start.
-                var f = layer.Parallax;
-                var from = (1 - f) * routeLeft + f * start - halfWidth - BackdropMargin;
-                var to = (1 - f) * routeRight + f * start + halfWidth + BackdropMargin;
-                Pieces(obj, layer, SceneryArt.Atlas(art.PathOf(file)), from, to);
-            }
-
+            var obj = BackdropLayer(layer, (routeLeft, routeRight), start, halfWidth, art);
             var parallax = obj.AddComponent<SceneryParallax>();
             parallax.CameraTarget = camera.Transform;
             parallax.HorizontalFactor = layer.Parallax;
             parallax.VerticalFactor = layer.Parallax;
         }
     }
+
+    /// <summary>
+    /// One layer's band and row of pieces, the row long enough for a layer that follows its parallax share of a camera
+    /// starting at <paramref name="start"/> and travelling the route; whoever calls it moves the layer.
+    /// </summary>
+    internal static SceneObject BackdropLayer(ZoneBackdrop layer, (float Left, float Right) route, float start, float halfWidth, ContentArt art)
+    {
+        var obj = new SceneObject(layer.Name);
+        if (layer.Band)
+            Band(obj, layer);
+        if (layer.Art is { } file && File.Exists(art.PathOf(file)))
+        {
+            // A layer following share f of the camera shows, at camera x, its own stretch around (1 - f) x + f start.
+            var f = layer.Parallax;
+            var from = (1 - f) * route.Left + f * start - halfWidth - BackdropMargin;
+            var to = (1 - f) * route.Right + f * start + halfWidth + BackdropMargin;
+            Pieces(obj, layer, SceneryArt.Atlas(art.PathOf(file)), from, to);
+        }
+
+        return obj;
+    }
+
+    /// <summary>The half width every screen shape sees of a stage camera framing the given half height.</summary>
+    internal static float BackdropHalfWidth(Camera camera, float size) =>
+        (camera.Object.GetComponent<StageCamera>()?.ReferenceAspect ?? WidestAspect) * size;
 
     /// <summary>The layer's gradient over its span, carried on below it in its bottom colour and, for the sky, above it in its top colour.</summary>
     private static void Band(SceneObject obj, ZoneBackdrop layer)

@@ -14,7 +14,10 @@ public static partial class ZoneBuilder
     public static void RegisterAll(ContentLibrary library)
     {
         foreach (var zone in library.Zones.Values)
-            SceneManager.Register(zone.Scene, _ => Build(zone, library), () => Task.Run(() => Preload(zone, library)));
+        {
+            // The bird world is a second fitting of the same scene, chosen by the process's command line when the scene is built.
+            SceneManager.Register(zone.Scene, _ => BuildChosen(zone, library), () => Task.Run(() => PreloadChosen(zone, library)));
+        }
     }
 
     /// <summary>Every art file the zone draws.</summary>
@@ -42,8 +45,32 @@ public static partial class ZoneBuilder
             yield return file;
     }
 
+    private static void BuildChosen(ZoneData zone, ContentLibrary library)
+    {
+        if (MossvaleFittingBuilder.Chosen(zone, library) is { } fitting)
+            MossvaleFittingBuilder.Build(zone, fitting, library);
+        else
+            Build(zone, library);
+    }
+
+    private static void PreloadChosen(ZoneData zone, ContentLibrary library)
+    {
+        if (MossvaleFittingBuilder.Chosen(zone, library) is { } fitting)
+            MossvaleFittingBuilder.Preload(zone, fitting, library);
+        else
+            Preload(zone, library);
+    }
+
     /// <summary>Builds the zone into the active scene.</summary>
     public static void Build(ZoneData zone, ContentLibrary library)
+    {
+        var stage = Stage(zone, library);
+        var hud = CityHudBuilder.Build(stage.Director, stage.Tracks, library.Art);
+        Assembly(stage.Director, stage.Hero, zone, library, hud);
+    }
+
+    /// <summary>Everything of the zone but its interface: ground, props, hero, camera, backdrop, run director, enemies and waves.</summary>
+    internal static ZoneStage Stage(ZoneData zone, ContentLibrary library)
     {
         Terrain(zone.Terrain, library.Art);
         foreach (var prop in zone.Props)
@@ -84,8 +111,7 @@ public static partial class ZoneBuilder
 
         directorObject.AddComponent<EncounterTimeline>().Windows = Encounters(zone, library, hero);
         var catalog = hero.GetComponent<LoadoutCatalog>();
-        var hud = CityHudBuilder.Build(director, [catalog?.Power, catalog?.Cadence, director.Income], library.Art);
-        Assembly(director, hero, zone, library, hud);
+        return new ZoneStage(director, hero, camera, [catalog?.Power, catalog?.Cadence, director.Income]);
     }
 
     /// <remarks>

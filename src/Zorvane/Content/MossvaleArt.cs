@@ -1,0 +1,53 @@
+using System.Collections.Concurrent;
+using System.Numerics;
+using System.Xml.Linq;
+using Zorvane.Engine;
+
+namespace Zorvane;
+
+/// <summary>
+/// The bird world's painted pieces: every top-level group of a file as a sprite pivoted at its centre, since the bird
+/// rig and the puffs place a piece by its middle.
+/// </summary>
+public static class MossvaleArt
+{
+    /// <summary>The pieces a bird file must paint.</summary>
+    public static readonly string[] BirdPieces =
+    [
+        "Body", "Head", "FrontWing", "BackWing", "FrontThigh", "FrontLeg", "FrontFoot", "BackThigh", "BackLeg", "BackFoot",
+    ];
+
+    /// <summary>Pieces a bird may paint: a hat or basin bowl, a tail, a held prop and the flight-wing strip.</summary>
+    public static readonly string[] OptionalBirdPieces = ["Hat", "Tail", "Prop", "FlightWing"];
+
+    /// <summary>The puffs the painted effects draw, one group each in the effects file.</summary>
+    public static readonly string[] PuffPieces = ["Air", "Muzzle", "Impact", "Swing", "Dust"];
+
+    private static readonly Vector2 Centre = new(0.5f, 0.5f);
+    private static readonly ConcurrentDictionary<string, Lazy<SpriteAtlas>> atlases = new(StringComparer.Ordinal);
+
+    /// <summary>The atlas of a file below the art folder, each top-level group a centred sprite named by its id.</summary>
+    public static SpriteAtlas Atlas(ContentArt art, string file)
+    {
+        var path = art.PathOf(file);
+        return atlases.GetOrAdd(path, p => new Lazy<SpriteAtlas>(() => Measure(p), LazyThreadSafetyMode.ExecutionAndPublication)).Value;
+    }
+
+    /// <summary>A piece of a file, or none when the file or its group is missing.</summary>
+    public static Sprite? Piece(ContentArt art, string file, string id) =>
+        File.Exists(art.PathOf(file)) && Atlas(art, file).TryGet(id, out var sprite) ? sprite : null;
+
+    /// <summary>The sprite a "file#id" reference names; none when either is missing.</summary>
+    public static Sprite? Find(ContentArt art, string? reference) =>
+        SceneryArt.Split(reference, out var file, out var id) ? Piece(art, file, id) : null;
+
+    private static SpriteAtlas Measure(string path)
+    {
+        var builder = new SpriteAtlasBuilder(Path.GetFileName(path), ContentArt.PixelsPerUnit);
+        var ids = XDocument.Load(path).Root?.Elements().Where(e => e.Name.LocalName == "g")
+            .Select(e => (string?)e.Attribute("id")).OfType<string>() ?? [];
+        foreach (var id in ids)
+            builder.Add(id, path, Centre, id);
+        return builder.Build();
+    }
+}
