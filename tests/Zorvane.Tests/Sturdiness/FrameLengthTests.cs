@@ -19,6 +19,9 @@ public sealed class FrameLengthTests : IDisposable
     /// <summary>A corpse part faster than this has been flung by a solver blow-up, not by a shot.</summary>
     private const float RagdollTopSpeed = 80;
 
+    /// <summary>How far below the terrain a tumbling corpse's centre may go: about its own half height.</summary>
+    private const float CorpseSinkAllowance = 0.5f;
+
     /// <summary>The widest a corpse hinge may open before the body reads as torn apart.</summary>
     private const float HeldHinge = 0.06f;
 
@@ -63,6 +66,17 @@ public sealed class FrameLengthTests : IDisposable
         Walk(scene, [(1.0 / 240, false), (1.0 / 20, false), (1.0 / 60, true)]);
     }
 
+    /// <summary>The bird world's fitting of the first zone, whose hero and enemies are birds.</summary>
+    [Fact]
+    public void InTheBirdWorldFineCoarseAndStalledFramesKeepTheHeroOnTheGround()
+    {
+        zone = new ZoneScene();
+        App.SetArguments([MossvaleFittingBuilder.PlayFlag]);
+        zone.Load();
+        Assert.NotNull(ZoneScene.Hero.GetComponent<MossvaleBirdRig>());
+        Walk("the bird world", [(1.0 / 240, false), (1.0 / 20, false), (1.0 / 60, true)]);
+    }
+
     /// <summary>Walks the route for <see cref="WalkSeconds"/> of game time, split evenly between the phases.</summary>
     private void Walk(string name, (double Frame, bool Stalls)[] phases)
     {
@@ -75,12 +89,13 @@ public sealed class FrameLengthTests : IDisposable
         hero.SetHealth(1000000);
         ZoneScene.Director.StartBarrier?.GetComponent<StartGate>()?.Release();
         ZoneScene.Director.BeginRun();
-        var corpses = new List<CityCharacterRig>();
+        var corpses = new List<ActorRig>();
         var startFraction = ZoneScene.Director.Fraction;
         var worstSink = 0f;
         var worstLift = 0f;
         var worstSpeed = 0f;
         var worstHinge = 0f;
+        var worstCorpseSink = 0f;
         var gameTime = 0.0;
         var sinceStall = 0.0;
         while (gameTime < WalkSeconds)
@@ -108,11 +123,18 @@ public sealed class FrameLengthTests : IDisposable
             {
                 if (!corpse.Exists())
                     continue;
-                worstHinge = MathF.Max(worstHinge, corpse.MaximumAttachmentError);
-                foreach (var body in corpse.RagdollBodies)
+                if (corpse.GetComponent<CityCharacterRig>() is { } rig)
                 {
-                    if (body.Exists())
-                        worstSpeed = MathF.Max(worstSpeed, float.IsFinite(body.Velocity.Length()) ? body.Velocity.Length() : float.PositiveInfinity);
+                    worstHinge = MathF.Max(worstHinge, rig.MaximumAttachmentError);
+                    foreach (var body in rig.RagdollBodies)
+                        worstSpeed = MathF.Max(worstSpeed, SpeedOf(body));
+                }
+
+                // A bird tumbles as one body; it must neither fly off nor fall through the ground.
+                if (corpse.GetComponent<MossvaleBirdRig>()?.CorpseRoot is { } root && root.Object.GetComponent<Body>() is { } tumbling)
+                {
+                    worstSpeed = MathF.Max(worstSpeed, SpeedOf(tumbling));
+                    worstCorpseSink = MathF.Max(worstCorpseSink, ZoneBuilder.GroundY(terrain, tumbling.Position.X) - tumbling.Position.Y);
                 }
             }
         }
@@ -125,9 +147,18 @@ public sealed class FrameLengthTests : IDisposable
         Assert.True(worstLift < LiftAllowance, $"{name}: the hero rose {worstLift} off the ground");
         Assert.True(worstSpeed < RagdollTopSpeed, $"{name}: a corpse part flew at {worstSpeed}");
         Assert.True(worstHinge < HeldHinge, $"{name}: a corpse hinge opened by {worstHinge}");
+        Assert.True(worstCorpseSink < CorpseSinkAllowance, $"{name}: a corpse fell {worstCorpseSink} through the ground");
     }
 
-    private static void KillNearbyEnemies(ActorRig hero, List<CityCharacterRig> corpses)
+    private static float SpeedOf(Body body)
+    {
+        if (!body.Exists())
+            return 0;
+        var speed = body.Velocity.Length();
+        return float.IsFinite(speed) ? speed : float.PositiveInfinity;
+    }
+
+    private static void KillNearbyEnemies(ActorRig hero, List<ActorRig> corpses)
     {
         foreach (var enemy in ZoneScene.Enemies())
         {
@@ -135,8 +166,7 @@ public sealed class FrameLengthTests : IDisposable
                 continue;
             var head = enemy.HeadPosition;
             enemy.TakeHit(ZoneScene.KillDamage, new Vector2(head.X, head.Y), new Vector2(ShotForce, ShotForce / 2), null, projectile: true, volleyId: 0);
-            if (enemy.GetComponent<CityCharacterRig>() is { } rig)
-                corpses.Add(rig);
+            corpses.Add(enemy);
         }
     }
 

@@ -13,11 +13,14 @@ internal sealed class GameBoot : IDisposable
     /// <summary>The splash holds for a while and the zone loads behind it; a booted game is in its zone well before this.</summary>
     private const float BootSeconds = 20;
 
-    private readonly SaveFixture save = new();
+    private readonly SaveFixture save;
     private readonly string originalContent = App.ContentPath;
 
-    public GameBoot(Action<PreferenceStore>? prepareSave = null)
+    /// <param name="prepareSave">Writes the save an earlier session left, before the game reads it.</param>
+    /// <param name="arguments">The command line, such as the bird world's flag.</param>
+    public GameBoot(Action<PreferenceStore>? prepareSave = null, params string[] arguments)
     {
+        save = new SaveFixture(arguments);
         Log.MessageReceived += Record;
         App.ContentPath = ContentFixture.Folder;
         prepareSave?.Invoke(PreferenceStore.Current);

@@ -1,3 +1,5 @@
+using Zorvane.Tests.Integration;
+
 namespace Zorvane.Tests.Sturdiness;
 
 [Collection("Engine")]
@@ -6,22 +8,25 @@ public sealed class RandomInputTests
     /// <summary>Twelve seconds of careless play per zone: long enough for menus, shots, deaths and retries.</summary>
     private const int PlayFrames = 720;
 
-    public static TheoryData<int> Zones()
+    public static TheoryData<int, bool> Zones()
     {
-        var zones = new TheoryData<int>();
+        var zones = new TheoryData<int, bool>();
         for (var zone = 0; zone < CampaignZone.Scenes.Length; zone++)
-            zones.Add(zone);
+            zones.Add(zone, false);
+        zones.Add(0, true);
         return zones;
     }
 
+    /// <summary>Every zone of the campaign, and the bird world's fitting of the first.</summary>
     [Theory]
     [MemberData(nameof(Zones))]
-    public void CarelessPlayInAZoneLogsNoErrorAndLosesNoProgress(int zone)
+    public void CarelessPlayInAZoneLogsNoErrorAndLosesNoProgress(int zone, bool birdWorld)
     {
         var before = new SavedProgress(Coins: 4000, Gems: 2, Stage: zone, CompletedMaps: zone, Gun: 3, Firerate: 2, Income: 1);
-        using var game = new GameBoot(before.WriteTo);
+        using var game = new GameBoot(before.WriteTo, birdWorld ? [MossvaleFittingBuilder.PlayFlag] : []);
         game.Start();
         Assert.Equal(CampaignZone.Scenes[zone], Engine.SceneManager.ActiveScene.Name);
+        Assert.Equal(birdWorld, ZoneScene.Hero.GetComponent<MossvaleBirdRig>() is not null);
 
         var hands = new RandomHands(game, seed: 1000 + zone);
         hands.Play(PlayFrames);
