@@ -22,7 +22,16 @@ public sealed class ExtremeSaveTests
 
     [Theory]
     [MemberData(nameof(Saves))]
-    public void AZoneBootsAndPlaysOnAnExtremeSave(string name, int zone, int completed, int level, string coins, int gems, float record)
+    public void AZoneBootsAndPlaysOnAnExtremeSave(string name, int zone, int completed, int level, string coins, int gems, float record) =>
+        BootAndPlay([], name, zone, completed, level, coins, gems, record);
+
+    /// <summary>The bird world's own HUD and shop read the same saved values.</summary>
+    [Theory]
+    [MemberData(nameof(Saves))]
+    public void TheBirdWorldBootsAndPlaysOnAnExtremeSave(string name, int zone, int completed, int level, string coins, int gems, float record) =>
+        BootAndPlay([MossvaleFittingBuilder.PlayFlag], name, zone, completed, level, coins, gems, record);
+
+    private static void BootAndPlay(string[] arguments, string name, int zone, int completed, int level, string coins, int gems, float record)
     {
         using var game = new GameBoot(store =>
         {
@@ -45,7 +54,7 @@ public sealed class ExtremeSaveTests
             store.SetFloat(GameBoot.Key("SoundVolume"), record);
             store.SetInt(GameBoot.Key("Ads.Session"), level);
             Assert.True(store.Flush());
-        });
+        }, arguments);
 
         game.Start();
         new RandomHands(game, seed: 7).Play(PlayFrames);
