@@ -46,8 +46,20 @@ internal sealed class GameBoot : IDisposable
     /// <summary>Reads the content, boots from the splash and runs until a zone's run director is up.</summary>
     public void Start()
     {
+        Launch();
+        ReachZone();
+    }
+
+    /// <summary>Reads the content and shows the splash, as the program does before its first frame.</summary>
+    public void Launch()
+    {
         GameContent.Load();
         Runtime.Boot(SplashScreen.SceneName);
+    }
+
+    /// <summary>Runs until a zone's run director is up.</summary>
+    public void ReachZone()
+    {
         Assert.True(Runtime.RunUntil(() => RunDirector.Current.Exists(), (int)(BootSeconds * 60)), "the game reached no zone");
         Runtime.Frame();
     }

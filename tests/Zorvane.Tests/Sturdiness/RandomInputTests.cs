@@ -8,6 +8,9 @@ public sealed class RandomInputTests
     /// <summary>Twelve seconds of careless play per zone: long enough for menus, shots, deaths and retries.</summary>
     private const int PlayFrames = 720;
 
+    /// <summary>Long enough to cover the splash's hold and the zone's first seconds.</summary>
+    private const int StartUpFrames = 400;
+
     public static TheoryData<int, bool> Zones()
     {
         var zones = new TheoryData<int, bool>();
@@ -48,5 +51,23 @@ public sealed class RandomInputTests
             Assert.True(after.Gun >= before.Gun && after.Firerate >= before.Firerate && after.Income >= before.Income, $"a level went back: {before} -> {after}");
             Assert.Equal(CampaignZone.Scenes[zone], Engine.SceneManager.ActiveScene.Name);
         }
+    }
+
+    /// <summary>The same hands from the first frame on: the splash, the loading zone and its first moments.</summary>
+    [Fact]
+    public void CarelessHandsDuringStartUpLogNoErrorAndTheZoneStillComes()
+    {
+        var before = new SavedProgress(Coins: 4000, Gems: 2, Stage: 4, CompletedMaps: 4, Gun: 3, Firerate: 2, Income: 1);
+        using var game = new GameBoot(before.WriteTo);
+        game.Launch();
+        new RandomHands(game, seed: 77).Play(StartUpFrames);
+        game.ReachZone();
+
+        game.AssertClean();
+        Assert.Contains(Engine.SceneManager.ActiveScene.Name, CampaignZone.Scenes);
+        var after = SavedProgress.InGame();
+        ProgressStore.Save();
+        Assert.Equal(after, SavedProgress.OnDisk(game.SaveFolder));
+        Assert.True(after.CompletedMaps >= before.CompletedMaps, $"zones completed went back: {before} -> {after}");
     }
 }
