@@ -1,3 +1,5 @@
+using System.Globalization;
+using System.Text.Json;
 using Zorvane.Tests.Integration;
 
 namespace Zorvane.Tests.Sturdiness;
@@ -31,7 +33,7 @@ public sealed class RandomInputTests
         Assert.Equal(CampaignZone.Scenes[zone], Engine.SceneManager.ActiveScene.Name);
         Assert.Equal(birdWorld, ZoneScene.Hero.GetComponent<MossvaleBirdRig>() is not null);
 
-        var hands = new RandomHands(game, seed: 1000 + zone);
+        var hands = new RandomHands(game, seed: 4000 + zone);
         hands.Play(PlayFrames);
 
         game.AssertClean();
@@ -41,6 +43,15 @@ public sealed class RandomInputTests
         ProgressStore.Save();
         Assert.Equal(after, SavedProgress.OnDisk(game.SaveFolder));
         Assert.True(after.Coins >= 0 && after.Gems >= 0, $"negative wallet {after}");
+
+        // A confirmed reset starts the campaign again, and what it took away is in its backup.
+        if (ProgressStore.LastCampaignBackup is { } backup)
+        {
+            var snapshot = JsonSerializer.Deserialize<ProgressStore.CampaignSnapshot>(File.ReadAllText(backup))!;
+            var saved = int.Parse(snapshot.Entries.Single(e => e.Key == "CompletedMaps").Value, CultureInfo.InvariantCulture);
+            Assert.True(saved >= before.CompletedMaps, $"the backup kept {saved} zones completed of {before.CompletedMaps}");
+            return;
+        }
 
         // A zone is only left forwards: by winning it or by the skip key a careless hand may press.
         var advanced = after.CompletedMaps - before.CompletedMaps;
