@@ -173,8 +173,8 @@ internal sealed class RandomHands
 
     private void Resize()
     {
-        Resizes++;
-        if (random.Next(4) == 0)
+        // Every third resize goes down to a single pixel, so every run of some length meets one.
+        if (++Resizes % 3 == 2)
         {
             TinyResizes++;
             Screen.SetSize(SmallestSide, SmallestSide);
