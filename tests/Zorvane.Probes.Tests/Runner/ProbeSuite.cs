@@ -73,6 +73,14 @@ public static class ProbeSuite
            select probe,
     ];
 
+    /// <summary>The bird-world probe's main scenario, its animation checks and its polish checks, each on every seed.</summary>
+    public static readonly ProbeCase[] Mossvale =
+    [
+        .. OnEachSeed("mossvale main", [MossvaleProbe.InstallFlag], MossvaleProbe.EvidenceSubPath),
+        .. OnEachSeed("mossvale animation", [MossvaleProbe.InstallFlag, MossvaleProbe.AnimationFlag], MossvaleProbe.AnimationSubPath),
+        .. OnEachSeed("mossvale polish", [MossvaleProbe.InstallFlag, MossvaleProbe.PolishFlag], MossvaleProbe.EvidenceSubPath),
+    ];
+
     /// <summary>The campaign probe's walk, its variants and its scripted scenarios, each on every seed.</summary>
     public static readonly ProbeCase[] Campaign =
     [
@@ -125,7 +133,7 @@ public static class ProbeSuite
 
     /// <summary>The scenarios that must pass: the probes' own, and the runner check that proves the chain from end to end.</summary>
     public static readonly ProbeCase[] Passing =
-        [RunnerChecks["pass"], .. SplashFresh, .. SplashSeeded, .. Balance, .. CombatAudit, .. FirstZone, .. CityYardScenarios, .. Campaign, .. Smoke, .. Store];
+        [RunnerChecks["pass"], .. SplashFresh, .. SplashSeeded, .. Balance, .. CombatAudit, .. FirstZone, .. CityYardScenarios, .. Campaign, .. Smoke, .. Store, .. Mossvale];
 
     private static readonly Lazy<ProbeSchedule> schedule = new(static () =>
         new ProbeSchedule([.. Passing, .. RunnerChecks.Values.Except(Passing), CampaignWithoutSmoke, CombatAuditWithoutSmoke], ProbeSchedule.DefaultParallel, ProbeProcess.Run));
