@@ -83,6 +83,12 @@ internal sealed class GameBoot : IDisposable
         Resources.Clear();
         ZoneScene.RestoreSharedContent();
         save.Dispose();
+
+        // A booted game holds every zone's rasterised art; giving it back at once keeps a run of many boots from
+        // piling up gigabytes on a machine that other test runs share.
+        GC.Collect();
+        GC.WaitForPendingFinalizers();
+        GC.Collect();
     }
 
     private void Record(string message, string stack, LogKind kind)
