@@ -25,7 +25,7 @@ internal sealed class GameLoop
 
     public int Run()
     {
-        // A session that logs out, or Ctrl+C in a terminal, ends the loop as a closed window does, so the quit
+        // Logging out of the desktop, or Ctrl+C in a terminal, ends the loop as a closed window does, so the quit
         // handlers still write what waits for the next save instead of the process dying with it.
         using var terminate = PosixSignalRegistration.Create(PosixSignal.SIGTERM, QuitOnSignal);
         using var interrupt = PosixSignalRegistration.Create(PosixSignal.SIGINT, QuitOnSignal);

@@ -81,7 +81,7 @@ public sealed class WindowAbuseTests
             Thread.Sleep(500);
             Assert.False(game.HasExited, "the game ended under the abuse");
 
-            // A terminate signal is how a desktop session closes a program: the game quits and saves on the way.
+            // A terminate signal is how a desktop closes a program when the user logs out: the game quits and saves on the way.
             using (var terminate = Process.Start("kill", ["-TERM", game.Id.ToString(CultureInfo.InvariantCulture)]))
                 terminate.WaitForExit();
             Assert.True(game.WaitForExit((int)StartWait.TotalMilliseconds), "the game did not quit on a terminate signal");

@@ -16,7 +16,7 @@ internal sealed class GameBoot : IDisposable
     private readonly SaveFixture save;
     private readonly string originalContent = App.ContentPath;
 
-    /// <param name="prepareSave">Writes the save an earlier session left, before the game reads it.</param>
+    /// <param name="prepareSave">Writes the save earlier play left, before the game reads it.</param>
     /// <param name="arguments">The command line, such as the bird world's flag.</param>
     public GameBoot(Action<PreferenceStore>? prepareSave = null, params string[] arguments)
     {

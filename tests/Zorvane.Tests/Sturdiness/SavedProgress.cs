@@ -31,7 +31,7 @@ internal sealed record SavedProgress(BigInteger Coins, int Gems, int Stage, int 
             store.GetInt(Key("Upgrade." + ProgressStore.IncomeKey)));
     }
 
-    /// <summary>Writes this progress into a store, as an earlier session of play would have left it.</summary>
+    /// <summary>Writes this progress into a store, as earlier play would have left it.</summary>
     public void WriteTo(PreferenceStore store)
     {
         string Key(string name) => ProgressStore.Prefix + name;
