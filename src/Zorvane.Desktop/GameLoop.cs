@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using System.Globalization;
+using System.Runtime.InteropServices;
 
 namespace Zorvane.Desktop;
 
@@ -24,6 +25,10 @@ internal sealed class GameLoop
 
     public int Run()
     {
+        // Logging out of the desktop, or Ctrl+C in a terminal, ends the loop as a closed window does, so the quit
+        // handlers still write what waits for the next save instead of the process dying with it.
+        using var terminate = PosixSignalRegistration.Create(PosixSignal.SIGTERM, QuitOnSignal);
+        using var interrupt = PosixSignalRegistration.Create(PosixSignal.SIGINT, QuitOnSignal);
         IClock clock = host.Headless ? new SteppedClock() : new WallClock();
         var runtime = new Runtime(clock, options.Seed ?? 0) { Device = host.Device };
         host.Events.UpdateScreen();
@@ -86,6 +91,12 @@ internal sealed class GameLoop
         }
         App.NotifyQuitting();
         return App.ExitCode;
+    }
+
+    private static void QuitOnSignal(PosixSignalContext context)
+    {
+        context.Cancel = true;
+        App.Quit();
     }
 
     private bool SaveCapture(string path)

@@ -18,7 +18,18 @@ public sealed partial class PreferenceStore
     /// <summary>The content before the last successful flush, loaded when the main file is damaged or missing.</summary>
     public string PreviousPath => FilePath + PreviousSuffix;
 
-    private string TemporaryPath => FilePath + TemporarySuffix;
+    private static int storesOpened;
+
+    private string? temporaryPath;
+
+    /// <summary>This store's own temporary file, named for the process and the store.</summary>
+    /// <remarks>
+    /// Two copies of the game on one save must never share it: the later one would truncate the file the earlier one
+    /// has just finished, and the earlier one's rename would then put half a file in place of the main one.
+    /// </remarks>
+    private string TemporaryPath => temporaryPath ??= FilePath + TemporarySuffix + "-"
+        + Environment.ProcessId.ToString(CultureInfo.InvariantCulture) + "-"
+        + Interlocked.Increment(ref storesOpened).ToString(CultureInfo.InvariantCulture);
 
     /// <summary>Called after each step of a write; a test throws from it to stop the write there.</summary>
     internal Action<SaveStep>? AfterStep { get; set; }

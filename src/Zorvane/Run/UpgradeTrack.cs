@@ -18,6 +18,10 @@ public sealed partial class UpgradeTrack
     /// <summary>Each completed zone adds this share on top of the growth factor, for kinds 1 and 2.</summary>
     private const float ZoneSurcharge = 0.1f;
 
+    /// <summary>The last level whose doubled price stays below <see cref="OverflowPrice"/>; past it the price is that cap.</summary>
+    /// <remarks>A saved level near the int range's top would otherwise ask for a power of two too large to hold.</remarks>
+    private const int LargestDoublingLevel = 992;
+
     /// <summary>The price of a level whose cost overflows a double.</summary>
     private static readonly BigInteger OverflowPrice = BigInteger.Pow(10, 300);
 
@@ -104,7 +108,7 @@ public sealed partial class UpgradeTrack
     {
         var e = Math.Max(0, level);
         if (Kind == 0)
-            return DoublingBasePrice * BigInteger.Pow(2, e);
+            return e > LargestDoublingLevel ? OverflowPrice : DoublingBasePrice * BigInteger.Pow(2, e);
         if (TierCosts is not { Length: > 0 } costs)
             return BigInteger.Zero;
 

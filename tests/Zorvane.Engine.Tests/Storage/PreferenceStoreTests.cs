@@ -208,6 +208,55 @@ public sealed class PreferenceStoreTests : IDisposable
         Assert.Equal(7, PreferenceStore.Open(folder.Path).GetInt("coins"));
     }
 
+    /// <summary>
+    /// Two copies of the game on one save: the second begins its write just as the first finishes its own. A third
+    /// copy starting the moment the first's write lands must read the first's content whole.
+    /// </summary>
+    [Fact]
+    public void TwoStoresWritingOneFileAtOnceNeverLeaveItHalfWritten()
+    {
+        var first = PreferenceStore.Open(folder.Path);
+        var second = PreferenceStore.Open(folder.Path);
+        first.SetInt("coins", 1);
+        Assert.True(first.Flush());
+        first.SetInt("coins", 2);
+        second.SetString("name", new string('x', 4000));
+
+        using var secondHalfWritten = new ManualResetEventSlim();
+        using var letSecondFinish = new ManualResetEventSlim();
+        second.AfterStep = step =>
+        {
+            if (step != SaveStep.TemporaryPartlyWritten)
+                return;
+            secondHalfWritten.Set();
+            letSecondFinish.Wait(TimeSpan.FromSeconds(10));
+        };
+
+        Thread? secondWrite = null;
+        PreferenceStore? third = null;
+        first.AfterStep = step =>
+        {
+            if (step == SaveStep.TemporaryFlushed)
+            {
+                secondWrite = new Thread(() => second.Flush());
+                secondWrite.Start();
+                Assert.True(secondHalfWritten.Wait(TimeSpan.FromSeconds(10)), "the second write never began");
+            }
+            else if (step == SaveStep.Replaced)
+            {
+                third = PreferenceStore.Open(folder.Path);
+            }
+        };
+
+        Assert.True(first.Flush());
+        letSecondFinish.Set();
+        secondWrite!.Join();
+
+        Assert.Equal(2, third!.GetInt("coins"));
+        Assert.Empty(Directory.GetFiles(folder.Path, "*.damaged-*"));
+        Assert.Equal(4000, PreferenceStore.Open(folder.Path).GetString("name").Length);
+    }
+
     [Fact]
     public void AFailedFlushWarnsOnceKeepsEverythingAndIsRetried()
     {

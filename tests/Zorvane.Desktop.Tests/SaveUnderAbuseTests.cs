@@ -1,0 +1,208 @@
+using System.Diagnostics;
+using System.Globalization;
+
+namespace Zorvane.Desktop.Tests;
+
+/// <summary>
+/// The real program's save, abused from outside: killed while it writes, run twice on one folder, run under another
+/// locale and pointed at a folder that cannot exist. A launch counts itself in the save (up to a small cap), so a save
+/// whose count is reset to 0 is written by the next launch.
+/// </summary>
+public sealed class SaveUnderAbuseTests
+{
+    private const string LaunchKey = "Zorvane.v1.Ads.Session";
+    private const string CoinsKey = "Zorvane.v1.Coins";
+
+    /// <summary>Frames a launch that is left alone runs before it quits by itself.</summary>
+    private const string ShortRun = "240";
+
+    /// <summary>How many launches are killed; most of them while the save is being written.</summary>
+    private const int Kills = 14;
+
+    /// <summary>Every so many launches the kill comes at any moment of the start rather than inside a write.</summary>
+    private const int BlindKillEvery = 4;
+
+    /// <summary>A write takes about a millisecond, most of it the flush to disk; the kill comes somewhere inside that.</summary>
+    private const int LongestLingerMicroseconds = 600;
+
+    private static readonly TimeSpan SaveWait = TimeSpan.FromSeconds(30);
+
+    [Fact]
+    public void ALaunchKilledAgainAndAgainWhileItSavesLeavesTheOldOrTheNewCountWhole()
+    {
+        using var folder = new TempFolder();
+        var save = Path.Combine(folder.Path, "Zorvane");
+        var random = new Random(5);
+        var midWrite = 0;
+        for (var kill = 0; kill < Kills; kill++)
+        {
+            var coins = Prepare(save, kill);
+            var launched = DateTime.UtcNow;
+            using var game = DesktopProgram.Start(["--headless", "--seed", "1"], Environment(folder.Path));
+            game.StandardInput.Close();
+            game.OutputDataReceived += (_, _) => { };
+            game.ErrorDataReceived += (_, _) => { };
+            game.BeginOutputReadLine();
+            game.BeginErrorReadLine();
+
+            try
+            {
+                if (kill % BlindKillEvery == BlindKillEvery - 1)
+                    Thread.Sleep(random.Next(0, 2500));
+                else
+                    WaitForAWrite(save, launched, random);
+            }
+            finally
+            {
+                // The program is one process; walking a process tree first would take longer than a write.
+                game.Kill();
+            }
+
+            Assert.True(game.WaitForExit(10000), "the killed program did not end");
+            if (WriteBegunSince(save, launched))
+                midWrite++;
+
+            var store = Engine.PreferenceStore.Open(save);
+            Assert.Empty(Directory.GetFiles(save, "*.damaged-*"));
+            Assert.InRange(store.GetInt(LaunchKey), 0, 1);
+            Assert.Equal(coins, store.GetString(CoinsKey));
+        }
+
+        Assert.True(midWrite >= 3, $"only {midWrite} of {Kills} kills landed inside a write");
+    }
+
+    [Fact]
+    public async Task TwoCopiesOnOneSaveBothPlayAndLeaveItWhole()
+    {
+        using var folder = new TempFolder();
+        var save = Path.Combine(folder.Path, "Zorvane");
+        for (var round = 0; round < 3; round++)
+        {
+            var coins = Prepare(save, round);
+            var first = Task.Run(() => DesktopProgram.Run(["--headless", "--seed", "1", "--frames", ShortRun], Environment(folder.Path)));
+            var second = Task.Run(() => DesktopProgram.Run(["--headless", "--seed", "2", "--frames", ShortRun], Environment(folder.Path)));
+            foreach (var outcome in await Task.WhenAll(first, second))
+            {
+                Assert.True(outcome.ExitCode == 0, outcome.ToString());
+                Assert.DoesNotContain(outcome.ErrorLines, l => l.StartsWith("error:", StringComparison.Ordinal));
+            }
+
+            var store = Engine.PreferenceStore.Open(save);
+            Assert.Empty(Directory.GetFiles(save, "*.damaged-*"));
+            // Each copy counts itself over what it read, so a copy that read before the other wrote counts one launch.
+            Assert.InRange(store.GetInt(LaunchKey), 1, 2);
+            Assert.Equal(coins, store.GetString(CoinsKey));
+        }
+    }
+
+    [Fact]
+    public void ADecimalCommaLocaleSavesTheSameBytes()
+    {
+        string Saved(string locale)
+        {
+            using var folder = new TempFolder();
+            var environment = Environment(folder.Path);
+            environment["LANG"] = locale;
+            environment["LC_ALL"] = locale;
+            var outcome = DesktopProgram.Run(["--headless", "--seed", "3", "--frames", ShortRun], environment);
+            Assert.True(outcome.ExitCode == 0, outcome.ToString());
+            return File.ReadAllText(Path.Combine(folder.Path, "Zorvane", "preferences.json"));
+        }
+
+        Assert.Equal(Saved("C.UTF-8"), Saved("de_DE.UTF-8"));
+    }
+
+    [Fact]
+    public void WithASaveFolderThatCannotBeMadeTheGamePlaysAndWarnsOnce()
+    {
+        using var folder = new TempFolder();
+        var blocker = Path.Combine(folder.Path, "blocker");
+        File.WriteAllText(blocker, "not a folder");
+
+        var outcome = DesktopProgram.Run(["--headless", "--seed", "4", "--frames", ShortRun], Environment(blocker));
+
+        Assert.True(outcome.ExitCode == 0, outcome.ToString());
+        Assert.DoesNotContain(outcome.ErrorLines, l => l.StartsWith("error:", StringComparison.Ordinal));
+        Assert.Single(outcome.ErrorLines, l => l.Contains("could not save", StringComparison.Ordinal));
+    }
+
+    /// <summary>Logging out sends a terminate signal: the game quits as from a closed window and its quit handlers run.</summary>
+    [Fact]
+    public void ATerminateSignalQuitsCleanlyAndRunsTheQuitHandlers()
+    {
+        using var folder = new TempFolder();
+        var environment = Environment(folder.Path);
+        // A smoke run keeps its throw-away save under the temporary folder and removes it only when it quits cleanly.
+        environment["TMPDIR"] = folder.Path;
+        using var game = DesktopProgram.Start(["--headless", "--zorvane-smoke", "--seed", "6"], environment);
+        game.StandardInput.Close();
+        game.OutputDataReceived += (_, _) => { };
+        game.ErrorDataReceived += (_, _) => { };
+        game.BeginOutputReadLine();
+        game.BeginErrorReadLine();
+        try
+        {
+            var watch = Stopwatch.StartNew();
+            while (Directory.GetDirectories(folder.Path, "zorvane-smoke-*").Length == 0)
+            {
+                Assert.True(watch.Elapsed < SaveWait, "the smoke run made no save folder");
+                Thread.Sleep(20);
+            }
+
+            Thread.Sleep(1000);
+            using (var terminate = Process.Start("kill", ["-TERM", game.Id.ToString(CultureInfo.InvariantCulture)]))
+                terminate.WaitForExit();
+            Assert.True(game.WaitForExit((int)SaveWait.TotalMilliseconds), "the game did not quit on a terminate signal");
+        }
+        finally
+        {
+            if (!game.HasExited)
+                game.Kill();
+        }
+
+        Assert.Equal(0, game.ExitCode);
+        Assert.Empty(Directory.GetDirectories(folder.Path, "zorvane-smoke-*"));
+    }
+
+    private static Dictionary<string, string?> Environment(string dataHome)
+    {
+        var environment = DesktopProgram.WithoutDisplay();
+        environment["XDG_DATA_HOME"] = dataHome;
+        return environment;
+    }
+
+    /// <summary>Waits until the program has a save write open, then a moment more, so the kill lands inside it.</summary>
+    private static void WaitForAWrite(string save, DateTime launched, Random random)
+    {
+        var watch = Stopwatch.StartNew();
+        while (!WriteBegunSince(save, launched))
+        {
+            Assert.True(watch.Elapsed < SaveWait, "the program never began a save");
+            Thread.SpinWait(100);
+        }
+
+        var linger = Stopwatch.StartNew();
+        var micros = random.Next(0, LongestLingerMicroseconds);
+        while (linger.Elapsed.TotalMicroseconds < micros)
+            Thread.SpinWait(20);
+    }
+
+    /// <summary>Whether a temporary save file made since the launch is there: a write begun and not yet renamed into place.</summary>
+    /// <remarks>One left by an earlier killed launch is older than this launch.</remarks>
+    private static bool WriteBegunSince(string save, DateTime launched)
+    {
+        return Directory.Exists(save)
+            && Directory.GetFiles(save, "preferences.json.tmp*").Any(temporary => File.GetLastWriteTimeUtc(temporary) >= launched);
+    }
+
+    /// <summary>Leaves a whole save with no launches counted and coins that name the round; returns the coins' text.</summary>
+    private static string Prepare(string save, int round)
+    {
+        var store = Engine.PreferenceStore.Open(save);
+        var coins = (1000 + round).ToString(CultureInfo.InvariantCulture);
+        store.SetInt(LaunchKey, 0);
+        store.SetString(CoinsKey, coins);
+        Assert.True(store.Flush());
+        return coins;
+    }
+}
