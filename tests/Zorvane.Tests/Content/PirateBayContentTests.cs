@@ -157,7 +157,7 @@ public sealed class PirateBayContentTests : IDisposable
         Assert.True(bomber.Transform.Position.X > Director.Player!.Transform.Position.X + 5);
         var template = bomber.Prefab!;
         Assert.NotNull(template.Read<PirateBombardier>());
-        Assert.Equal(220, template.Read<ActorRig>()!.Health);
+        Assert.Equal(150, template.Read<ActorRig>()!.Health);
         Assert.Contains(SceneManager.ActiveScene.Find<CampaignZone>()!.EnemyPrefabs, t => t == template);
 
         var roles = new List<string>();
