@@ -182,7 +182,7 @@ public sealed class SecretLabContentTests : IDisposable
         // cast, health, City Yard reward of the matching kind (thug, bruiser; the flyer between them)
         { "secret-lab/test-subject", 140, 2 },
         { "secret-lab/acid-mutant", 360, 6 },
-        { "secret-lab/jetpack-guard", 120, 3 },
+        { "secret-lab/jetpack-guard", 90, 3 },
     };
 
     /// <summary>Rewards follow upgrade prices, which grow 2.7 times a zone, so a lost first run buys the upgrades that win the next.</summary>

@@ -75,11 +75,11 @@ public sealed class SteamCityContentTests : IDisposable
 
     public static TheoryData<string, float, int> Kinds => new()
     {
-        // cast, health (twice its City Yard match: the spun-up repeater outshoots the rifle), City Yard reward of the
+        // cast, health (two to three times its City Yard match: the spun-up repeater outshoots the rifle), City Yard reward of the
         // matching kind (thug, blade, bruiser; the flyer between thug and bruiser)
-        { "steam-city/tin-automaton", 200, 2 },
-        { "steam-city/spring-automaton", 100, 2 },
-        { "steam-city/boiler-brute", 400, 6 },
+        { "steam-city/tin-automaton", 300, 2 },
+        { "steam-city/spring-automaton", 200, 2 },
+        { "steam-city/boiler-brute", 560, 6 },
         { "steam-city/rotor-flyer", 160, 3 },
     };
 

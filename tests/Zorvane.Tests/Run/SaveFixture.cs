@@ -8,8 +8,14 @@ internal sealed class SaveFixture : IDisposable
     private readonly string originalDataPath = App.DataPath;
 
     public SaveFixture(params string[] arguments)
+        : this(1, arguments)
     {
-        Runtime = new Runtime(new SteppedClock(), seed: 1);
+    }
+
+    /// <param name="seed">The engine's random seed.</param>
+    public SaveFixture(int seed, params string[] arguments)
+    {
+        Runtime = new Runtime(new SteppedClock(), seed);
         App.SetArguments(arguments);
         ProgressStore.ForgetNamespace();
         App.DataPath = Folder.File("data");
