@@ -141,26 +141,9 @@ public sealed partial class CityHud : Component
 
     private static void ContinueRun() => RunDirector.Current?.Continue();
 
-    private static bool IsShowing(SceneObject? panel) => panel.Exists() && panel.ActiveSelf;
+    private static bool IsShowing(SceneObject? panel) => HudPanels.IsShowing(panel);
 
-    /// <summary>Shows one modal panel and pauses, or closes it and resumes; the other modal panel always closes.</summary>
-    private void PlainToggle(SceneObject? panel)
-    {
-        var wasActive = IsShowing(panel);
-        SetActive(Settings, false);
-        SetActive(Shop, false);
-        if (!wasActive && panel.Exists())
-        {
-            panel.SetActive(true);
-            panel.Transform.SetAsLastSibling();
-        }
+    private void PlainToggle(SceneObject? panel) => HudPanels.ToggleModal(panel, Settings, Shop);
 
-        Time.TimeScale = wasActive ? 1 : 0;
-    }
-
-    private static void SetActive(SceneObject? target, bool active)
-    {
-        if (target.Exists() && target.ActiveSelf != active)
-            target.SetActive(active);
-    }
+    private static void SetActive(SceneObject? target, bool active) => HudPanels.SetActive(target, active);
 }

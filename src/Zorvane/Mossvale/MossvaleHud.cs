@@ -106,26 +106,9 @@ public sealed partial class MossvaleHud : Component
 
     private static void ContinueRun() => RunDirector.Current?.Continue();
 
-    private static bool IsShowing(SceneObject? panel) => panel.Exists() && panel.ActiveSelf;
+    private static bool IsShowing(SceneObject? panel) => HudPanels.IsShowing(panel);
 
-    /// <summary>Only one modal panel is open at a time; opening pauses the game and closing resumes it.</summary>
-    private void Toggle(SceneObject? panel)
-    {
-        var wasActive = IsShowing(panel);
-        SetActive(Settings, false);
-        SetActive(Shop, false);
-        if (!wasActive && panel.Exists())
-        {
-            panel.SetActive(true);
-            panel.Transform.SetAsLastSibling();
-        }
+    private void Toggle(SceneObject? panel) => HudPanels.ToggleModal(panel, Settings, Shop);
 
-        Time.TimeScale = wasActive ? 1 : 0;
-    }
-
-    private static void SetActive(SceneObject? target, bool active)
-    {
-        if (target.Exists() && target.ActiveSelf != active)
-            target.SetActive(active);
-    }
+    private static void SetActive(SceneObject? target, bool active) => HudPanels.SetActive(target, active);
 }
