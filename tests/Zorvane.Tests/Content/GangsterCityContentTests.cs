@@ -148,14 +148,7 @@ public sealed class GangsterCityContentTests : IDisposable
         Assert.Equal((1, 2), (profile.ReloadStyle, profile.CycleStyle));
         var sounds = weapon.Sounds!;
         Assert.Equal("trench-gun-shot", sounds.ShootClip?.Name);
-        Assert.All(new[] { sounds.ShootClip, sounds.PullForendClip, sounds.PushForendClip, sounds.InsertShellClip }, clip =>
-        {
-            Assert.NotNull(clip);
-            var peak = 0f;
-            foreach (var sample in clip.Samples)
-                peak = MathF.Max(peak, MathF.Abs(sample));
-            Assert.True(peak is > 0.001f and < 0.95f && clip.Length > 0.02f, $"{clip.Name}: peak {peak}, {clip.Length} s");
-        });
+        ClipChecks.AssertAudible(new[] { sounds.ShootClip, sounds.PullForendClip, sounds.PushForendClip, sounds.InsertShellClip });
     }
 
     /// <summary>The run pays per kill while the reference combat rules keep drops off, and a wave's first enemy comes within 3.6 s.</summary>

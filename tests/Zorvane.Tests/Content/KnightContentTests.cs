@@ -195,14 +195,7 @@ public sealed class KnightContentTests : IDisposable
             .. set.Footsteps, .. set.Hurt, .. set.Death, set.Impact, set.Swing, set.Landing, set.Coin, set.Click, set.Upgrade,
             set.Defeat, set.Victory, weapon.ShootClip, weapon.ReleaseMagClip, weapon.SnapMagClip, weapon.PullBoltClip,
         ];
-        Assert.All(clips, clip =>
-        {
-            Assert.NotNull(clip);
-            var peak = 0f;
-            foreach (var sample in clip.Samples)
-                peak = MathF.Max(peak, MathF.Abs(sample));
-            Assert.True(peak is > 0.001f and < 0.95f && clip.Length > 0.02f, $"{clip.Name}: peak {peak}, {clip.Length} s");
-        });
+        ClipChecks.AssertAudible(clips);
     }
 
     private static float? Ground(float x) =>

@@ -260,14 +260,7 @@ public sealed class SecretLabContentTests : IDisposable
             clips.AddRange(set.Hurt.Concat(set.Death).Concat(set.Footsteps));
         }
 
-        Assert.All(clips.Distinct(), clip =>
-        {
-            Assert.NotNull(clip);
-            var peak = 0f;
-            foreach (var sample in clip.Samples)
-                peak = MathF.Max(peak, MathF.Abs(sample));
-            Assert.True(peak is > 0.001f and < 0.95f && clip.Length > 0.02f, $"{clip.Name}: peak {peak}, {clip.Length} s");
-        });
+        ClipChecks.AssertAudible(clips.Distinct());
     }
 
     /// <summary>A bad path, id or colour draws nothing and says nothing, so every scenery piece the zone names must rasterise some ink.</summary>

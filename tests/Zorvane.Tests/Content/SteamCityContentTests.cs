@@ -136,14 +136,7 @@ public sealed class SteamCityContentTests : IDisposable
         }
 
         Assert.StartsWith("hurt", ZoneScene.Hero.GetComponent<CityActorAudio>()!.Sounds!.Hurt[0].Name);
-        Assert.All(clips.Distinct(), clip =>
-        {
-            Assert.NotNull(clip);
-            var peak = 0f;
-            foreach (var sample in clip.Samples)
-                peak = MathF.Max(peak, MathF.Abs(sample));
-            Assert.True(peak is > 0.001f and < 0.95f && clip.Length > 0.02f, $"{clip.Name}: peak {peak}, {clip.Length} s");
-        });
+        ClipChecks.AssertAudible(clips.Distinct());
     }
 
     /// <summary>The next weapon's five pieces wait at the fifths of the way to the finish, each 1.5 above the ground.</summary>
