@@ -126,7 +126,7 @@ public sealed partial class BalloonFlightMotor : Component
             wanted = MathF.Max(wanted, lookTop + size * AirClearance - (bottom - current.Y));
 
         var rate = current.Y < wanted ? ClimbSpeed : DescentSpeed;
-        var y = MathF.Abs(wanted - current.Y) <= rate * dt ? wanted : current.Y + MathF.Sign(wanted - current.Y) * rate * dt;
+        var y = Smoothing.MoveTowards(current.Y, wanted, rate * dt);
 
         if (TerrainTop(box.Min.X + MathF.Min(step, 0) - margin, box.Max.X + MathF.Max(step, 0) + margin, out var stepTop)
             && bottom - current.Y + y < stepTop + size * AirClearance - ClearanceSlack)

@@ -305,9 +305,6 @@ public sealed partial class CampaignFlightRig
         return new Vector3(v.X * cos - v.Y * sin, v.X * sin + v.Y * cos, v.Z);
     }
 
-    private static float MoveTowards(float current, float target, float step) =>
-        MathF.Abs(target - current) <= step ? target : current + MathF.Sign(target - current) * step;
-
     /// <summary>The shorter signed turn from one angle to another, degrees.</summary>
     private static float DeltaAngle(float from, float to)
     {
