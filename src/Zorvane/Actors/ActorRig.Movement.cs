@@ -160,8 +160,8 @@ public sealed partial class ActorRig
 
         if (player is not null && !FollowTargetAltitude)
         {
-            var hero = PelvisOf(player);
-            var own = PelvisOf(this);
+            var hero = player.PelvisPosition;
+            var own = PelvisPosition;
             var target = MathF.Abs(hero.X - own.X) > DiveDistance ? hero + new Vector2(0, HoverHeight) : hero;
             var direction = Direction(target - own);
             speed = direction.X * FlightSpeed;
@@ -215,7 +215,7 @@ public sealed partial class ActorRig
         }
         else if (GetComponent<CampaignFlightRig>() is not null)
         {
-            var excess = PelvisOf(this).Y - (PelvisOf(player).Y + HoverHeight);
+            var excess = PelvisPosition.Y - (player.PelvisPosition.Y + HoverHeight);
             if (excess > 0)
                 Transform.Position = root with { Y = root.Y - excess };
         }

@@ -5,7 +5,6 @@ namespace Zorvane;
 
 public sealed partial class CampaignFlightRig
 {
-    private const int PelvisBone = 3;
     private const int ChestBone = 1;
 
     /// <summary>Non-humanoid flyers are hit only on head, chest, mid torso and pelvis.</summary>
@@ -119,9 +118,7 @@ public sealed partial class CampaignFlightRig
     private Vector3 DrawCompactBody(CityCharacterRig rig, ActorRig actor, float t, float size, float face, Vector3 forward, Vector3 up)
     {
         var bob = Bob * MathF.Sin(t * Frequency * 2 * MathF.PI) + 0.1f;
-        var pelvis = actor.Bones.Length > PelvisBone && actor.Bones[PelvisBone].Exists()
-            ? actor.Bones[PelvisBone]!.Transform.Position
-            : actor.Transform.Position;
+        var pelvis = actor.PelvisPosition;
         var y = pelvis.Y + bob * size;
         var centre = new Vector3(pelvis.X, y + PresentationOffset(y, FlyerCameraOffset), 0);
         rig.Body?.Pose(centre, new Vector2(1.45f, 1.5f), bank, 2 * Stroke);
