@@ -21,8 +21,6 @@ public sealed partial class CampaignFlightRig
     private const float HumanoidCameraOffset = 2.7f;
     private const float FlyerCameraOffset = 2.8f;
 
-    private const float Degrees = 180f / MathF.PI;
-
     private readonly List<SpriteRenderer> drawnPieces = [];
     private bool attachedCorpse;
     private Transform[] corpseParts = [];
@@ -240,7 +238,7 @@ public sealed partial class CampaignFlightRig
         if (!segment.Exists())
             return;
         var angle = stroke * sweep * face + bankAngle;
-        var d = Turn(Vector3.Normalize(new Vector3(-face, 0.65f, 0)), angle);
+        var d = CityCharacterRig.Turn(Vector3.Normalize(new Vector3(-face, 0.65f, 0)), angle);
         segment.Pose(shoulder + d * (0.34f * width * size), new Vector2(width, 1.45f), angle, 16 * stroke);
     }
 
@@ -270,7 +268,7 @@ public sealed partial class CampaignFlightRig
                 var part = corpseParts[i];
                 if (!part.Object.Exists())
                     continue;
-                part.Position = torso.Position + Turn(corpseOffsets[i], delta);
+                part.Position = torso.Position + CityCharacterRig.Turn(corpseOffsets[i], delta);
                 part.Angle = delta + corpseRotations[i];
             }
         }
@@ -294,12 +292,6 @@ public sealed partial class CampaignFlightRig
             wing.Renderer.Color = wing.Renderer.Color.WithAlpha(alpha);
         if (frozen && wing.Skin.Exists())
             wing.Skin.Enabled = false;
-    }
-
-    private static Vector3 Turn(Vector3 v, float degrees)
-    {
-        var (sin, cos) = MathF.SinCos(degrees / Degrees);
-        return new Vector3(v.X * cos - v.Y * sin, v.X * sin + v.Y * cos, v.Z);
     }
 
     /// <summary>The shorter signed turn from one angle to another, degrees.</summary>
