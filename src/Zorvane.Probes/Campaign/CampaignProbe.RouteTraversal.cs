@@ -105,13 +105,7 @@ public sealed partial class CampaignProbe
             CheckSupports(run, player, ground);
         CheckSupplyProps(member, ground);
 
-        foreach (var timeline in FindActive<EncounterTimeline>())
-            timeline.Enabled = false;
-        foreach (var actor in ActorRig.Active.ToArray())
-        {
-            if (actor.Exists() && !actor.PlayerControlled)
-                actor.Object.SetActive(false);
-        }
+        QuietZone();
 
         if (player.Weapon is { } weapon)
             weapon.Enabled = false;
