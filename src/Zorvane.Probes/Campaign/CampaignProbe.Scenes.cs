@@ -94,6 +94,13 @@ public sealed partial class CampaignProbe
     {
         foreach (var timeline in FindActive<EncounterTimeline>())
             timeline.Enabled = false;
+        HideEnemies();
+    }
+
+    /// <summary>Deactivates every actor that is not the player's, dead or alive, so none is paid for or drops anything.</summary>
+    /// <remarks>A snapshot of the active list is walked: each actor leaves the list as it is deactivated.</remarks>
+    public static void HideEnemies()
+    {
         foreach (var actor in ActorRig.Active.ToArray())
         {
             if (actor.Exists() && !actor.PlayerControlled)
