@@ -187,12 +187,8 @@ public sealed partial class MossvaleProbe
                 Captures.Enqueue("round-" + captures.ToString("000", CultureInfo.CurrentCulture));
                 captures++;
                 nextRow = elapsed + RowSeconds;
-                rows.Append(Fixed(elapsed, "F2")).Append(',')
-                    .Append(Fixed(player.Transform.Position.X, "F3")).Append(',')
-                    .Append(Number(player.CurrentHealth)).Append(',')
-                    .Append(weapon.ShotsFired.ToString(CultureInfo.CurrentCulture)).Append(',')
-                    .Append(weapon.HitsLanded.ToString(CultureInfo.CurrentCulture)).Append(',')
-                    .Append(LiveEnemies().Count().ToString(CultureInfo.CurrentCulture)).Append('\n');
+                rows.Append(RoundRow(elapsed, player.Transform.Position.X, player.CurrentHealth, weapon.ShotsFired, weapon.HitsLanded,
+                    LiveEnemies().Count())).Append('\n');
             }
 
             foreach (var actor in ActorRig.Active)
@@ -214,6 +210,11 @@ public sealed partial class MossvaleProbe
         Check(weapon.ShotsFired > MinimumRoundShots && weapon.HitsLanded > 0, "Full round fires and hits with real plunger projectiles");
         Check(flyingClearance > LowestFlyingClearance, "Flying birds stay above stair terrain during actual combat: " + Fixed(flyingClearance, "F3"));
     }
+
+    /// <summary>One row of the round's log, in the order of its header.</summary>
+    /// <remarks>Written in the invariant culture: a decimal comma would split the time and the position into extra columns.</remarks>
+    public static string RoundRow(float elapsed, float x, float health, int shots, int hits, int living) =>
+        string.Create(CultureInfo.InvariantCulture, $"{elapsed:F2},{x:F3},{health},{shots},{hits},{living}");
 
     /// <summary>The living enemy nearest the player along the route; the first in list order on a tie.</summary>
     private static ActorRig? NearestByX(ActorRig player)
