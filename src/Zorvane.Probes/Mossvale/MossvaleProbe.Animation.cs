@@ -180,7 +180,7 @@ public sealed partial class MossvaleProbe
         var captures = 0;
         while (run.Running && elapsed < RoundSeconds)
         {
-            if (NearestByX(player) is { } target)
+            if (NearestLiveEnemy(enemy => MathF.Abs(enemy.Transform.Position.X - player.Transform.Position.X)) is { } target)
                 DragToward(drag, player, bird, Require(BirdOf(target), "the bird rig of " + target.Object.Name));
             if (elapsed >= nextRow)
             {
@@ -188,7 +188,7 @@ public sealed partial class MossvaleProbe
                 captures++;
                 nextRow = elapsed + RowSeconds;
                 rows.Append(RoundRow(elapsed, player.Transform.Position.X, player.CurrentHealth, weapon.ShotsFired, weapon.HitsLanded,
-                    LiveEnemies().Count())).Append('\n');
+                    LiveEnemies().Count)).Append('\n');
             }
 
             foreach (var actor in ActorRig.Active)
@@ -215,24 +215,6 @@ public sealed partial class MossvaleProbe
     /// <remarks>Written in the invariant culture: a decimal comma would split the time and the position into extra columns.</remarks>
     public static string RoundRow(float elapsed, float x, float health, int shots, int hits, int living) =>
         string.Create(CultureInfo.InvariantCulture, $"{elapsed:F2},{x:F3},{health},{shots},{hits},{living}");
-
-    /// <summary>The living enemy nearest the player along the route; the first in list order on a tie.</summary>
-    private static ActorRig? NearestByX(ActorRig player)
-    {
-        ActorRig? nearest = null;
-        var gap = float.MaxValue;
-        foreach (var enemy in LiveEnemies())
-        {
-            var distance = MathF.Abs(enemy.Transform.Position.X - player.Transform.Position.X);
-            if (distance < gap)
-            {
-                gap = distance;
-                nearest = enemy;
-            }
-        }
-
-        return nearest;
-    }
 
     /// <summary>One drag on the play field, as a mouse does it, that moves the aim from the chest onto the target's body.</summary>
     private static void DragToward(DragAim drag, ActorRig player, MossvaleBirdRig bird, MossvaleBirdRig target)
