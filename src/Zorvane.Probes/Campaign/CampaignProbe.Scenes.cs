@@ -85,10 +85,6 @@ public sealed partial class CampaignProbe
     /// <summary>The first <see cref="CampaignZone"/> of the active scene.</summary>
     public static CampaignZone? Zone() => SceneManager.ActiveScene.Find<CampaignZone>(includeInactive: true);
 
-    /// <summary>Every actor of a snapshot of the active list that exists, is not the player's and is not dead.</summary>
-    public static List<ActorRig> LiveEnemies() =>
-        ActorRig.Active.Where(static a => a.Exists() && !a.PlayerControlled && !a.Dead).ToList();
-
     /// <summary>Quiets a zone: its encounter timelines stop and every actor that is not the player's is deactivated.</summary>
     public static void QuietZone()
     {
