@@ -109,31 +109,16 @@ public sealed class GangsterCityContentTests : IDisposable
 
     /// <summary>The run pays per kill while the reference combat rules keep drops off, and a wave's first enemy comes within 3.6 s.</summary>
     [Fact]
-    public void TheFirstEnemyOfTheWavesComesWithinItsIntervalAndItsKillPaysTheRun()
-    {
-        zone.AssertFirstSpawnPaysItsReward();
-    }
+    public void TheFirstEnemyOfTheWavesComesWithinItsIntervalAndItsKillPaysTheRun() => zone.AssertFirstSpawnPaysItsReward();
 
     /// <summary>The next weapon's five pieces wait at the fifths of the way to the finish, 1.5 above the floor and clear of the walkways and the stairs.</summary>
     [Fact]
-    public void FiveWeaponPiecesWaitAtTheFifthsOfTheRouteOnTheFloor()
-    {
-        foreach (var at in RouteChecks.PiecesAtTheFifths(3))
-        {
-            Assert.True(Physics.RaycastFirst(new Vector2(at.X, 35), -Vector2.UnitY, 70, RouteChecks.TerrainMask, out var hit));
-            Assert.Equal(hit.Point.Y + ZoneBuilder.WeaponPieceHeight, at.Y, 3);
-            Assert.Equal(0, hit.Point.Y, 3);
-        }
-    }
+    public void FiveWeaponPiecesWaitAtTheFifthsOfTheRouteOnTheFloor() => RouteChecks.AssertPiecesOnTheFloor();
 
     /// <summary>
     /// Every scenery piece the zone names resolves, and wherever the camera stands on the route (start, middle, last
     /// stretch) each scenery row reaches from edge to edge of the view, up to its own gaps.
     /// </summary>
     [Fact]
-    public void EveryScenePieceResolvesAndEachBackdropRowFillsTheViewAlongTheRoute()
-    {
-        SceneryRows.AssertResolves(zone.Library.Art, zone.Data);
-        SceneryRows.AssertFillAlongRoute(zone.Data, zone.Frames);
-    }
+    public void EveryScenePieceResolvesAndEachBackdropRowFillsTheViewAlongTheRoute() => SceneryRows.AssertResolvesAndFillsAlongRoute(zone);
 }

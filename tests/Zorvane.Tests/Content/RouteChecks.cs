@@ -124,6 +124,17 @@ internal static class RouteChecks
         return pieces;
     }
 
+    /// <summary>The pieces wait at the fifths, each 1.5 above a floor that lies at height 0 under it, clear of any obstacle.</summary>
+    public static void AssertPiecesOnTheFloor()
+    {
+        foreach (var at in PiecesAtTheFifths(3))
+        {
+            Assert.True(Physics.RaycastFirst(new Vector2(at.X, 35), -Vector2.UnitY, 70, TerrainMask, out var hit));
+            Assert.Equal(hit.Point.Y + ZoneBuilder.WeaponPieceHeight, at.Y, 3);
+            Assert.Equal(0, hit.Point.Y, 3);
+        }
+    }
+
     /// <summary>World bounds of every enabled, active sprite drawn by the object or its children, and of its meshes if asked.</summary>
     public static IEnumerable<Bounds> DrawnBounds(SceneObject obj, bool meshes = true)
     {

@@ -100,6 +100,13 @@ internal static class SceneryRows
         }
     }
 
+    /// <summary>Every piece the zone names resolves (<see cref="AssertResolves"/>), and its rows fill the view along the route (<see cref="AssertFillAlongRoute"/>).</summary>
+    public static void AssertResolvesAndFillsAlongRoute(ZoneScene zone)
+    {
+        AssertResolves(zone.Library.Art, zone.Data);
+        AssertFillAlongRoute(zone.Data, zone.Frames);
+    }
+
     /// <summary>
     /// <see cref="AssertFillAlongRoute"/> on a screen of the given size, which then goes back to 1280x720; the zone must
     /// have logged no problem on the way.
