@@ -22,6 +22,9 @@ public abstract partial class Collider
     private const float BakeTolerance = 1e-5f;
 
     private const float SmallestRadius = 1e-4f;
+
+    /// <summary>Any group but none, set for an instant to make the library judge a fixture's pairs again.</summary>
+    private const short RefilterGroup = 1;
     private const float SmallestArea = 1e-7f;
 
     private readonly List<ShapePiece> pieces = [];
@@ -41,6 +44,9 @@ public abstract partial class Collider
 
     /// <summary>Whether the collider is enabled in the physics system (between its Enable and Disable).</summary>
     internal bool Tracked { get; set; }
+
+    /// <summary>Whether the library must look again at this collider's contacts before the next step.</summary>
+    internal bool RefilterPending { get; set; }
 
     /// <summary>The last query that collected this collider, so one query counts it once.</summary>
     internal int QueryStamp { get; set; }
@@ -146,6 +152,22 @@ public abstract partial class Collider
             body.Colliders.Remove(this);
             if (body.IsActiveAndEnabled)
                 body.MassChanged();
+        }
+    }
+
+    /// <summary>
+    /// Has the library judge this collider's contacts and nearby pairs again by the current filter: it keeps a contact
+    /// once made and only asks for new pairs whose boxes moved, so a pair ignored after it met would be narrow-phased
+    /// every substep for nothing, and one allowed again while at rest would never meet.
+    /// </summary>
+    internal void Refilter()
+    {
+        // The library judges again only when a fixture's own group changes; no fixture of ours uses groups, so a
+        // change and back leaves the filter as it was.
+        foreach (var fixture in fixtures)
+        {
+            fixture.CollisionGroup = RefilterGroup;
+            fixture.CollisionGroup = 0;
         }
     }
 

@@ -46,6 +46,7 @@ public static partial class Physics
         }
 
         PhysicsSystem.WakeAll();
+        PhysicsSystem.RefilterAll();
     }
 
     public static bool GetIgnoreLayerCollision(int layerA, int layerB) => (collisionMasks[layerA] & (1 << layerB)) == 0;
@@ -62,9 +63,10 @@ public static partial class Physics
         else
             ignoredPairs.Remove(key);
 
-        // A resting body would sleep on through the change.
+        // A resting body would sleep on through the change. Judging one side's contacts again covers the pair.
         a.AttachedBody?.WakeUp();
         b.AttachedBody?.WakeUp();
+        PhysicsSystem.QueueRefilter(a.Residence == ColliderResidence.World ? a : b);
     }
 
     public static bool GetIgnoreCollision(Collider a, Collider b) => ignoredPairs.Contains(PairKey(a, b));

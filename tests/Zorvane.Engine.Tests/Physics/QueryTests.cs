@@ -130,6 +130,35 @@ public sealed class QueryTests
     }
 
     [Fact]
+    public void IgnoringAPairThatTouchesDropsTheirContactAndAllowingItAgainAtRestMakesThemMeet()
+    {
+        var runtime = NewRuntime();
+        var ground = StaticBox("Ground", new Vector2(0, -0.5f), new Vector2(20, 1));
+        var resting = DynamicBox("Resting", new Vector2(-4, 0.5f), Vector2.One);
+        Run(runtime, 1);
+        Assert.Equal(1, LibraryContacts(resting.GetComponent<Collider>()!, ground));
+
+        // A contact kept for a pair that may not touch would be worked out every substep for nothing.
+        Engine.Physics.IgnoreCollision(resting.GetComponent<Collider>()!, ground);
+        runtime.Frame();
+        Assert.Equal(0, LibraryContacts(resting.GetComponent<Collider>()!, ground));
+
+        // Sunk halfway in while ignored and still, it is pushed out once allowed again, though nothing moved it.
+        Engine.Physics.Gravity = Vector2.Zero;
+        var sunk = DynamicBox("Sunk", new Vector2(4, 0), Vector2.One);
+        Engine.Physics.IgnoreCollision(sunk.GetComponent<Collider>()!, ground);
+        Run(runtime, 1);
+        Assert.Equal(0, sunk.Transform.Position.Y, 0.001f);
+        Engine.Physics.IgnoreCollision(sunk.GetComponent<Collider>()!, ground, ignore: false);
+        Run(runtime, 1);
+        Assert.True(sunk.Transform.Position.Y > 0.45f, $"still sunk at {sunk.Transform.Position.Y}");
+    }
+
+    private static int LibraryContacts(Collider a, Collider b) =>
+        PhysicsSystem.World.ContactList.Count(c =>
+            (c.FixtureA.Tag == a && c.FixtureB.Tag == b) || (c.FixtureA.Tag == b && c.FixtureB.Tag == a));
+
+    [Fact]
     public void ShapeQueriesAreExactOnTheBakedMirroredShape()
     {
         NewRuntime();
