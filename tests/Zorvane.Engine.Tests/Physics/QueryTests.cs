@@ -154,6 +154,29 @@ public sealed class QueryTests
         Assert.True(sunk.Transform.Position.Y > 0.45f, $"still sunk at {sunk.Transform.Position.Y}");
     }
 
+    [Fact]
+    public void DestroyingAColliderForgetsThePairsItWasIgnoredInAndNoOthers()
+    {
+        var runtime = NewRuntime();
+        var ground = StaticBox("Ground", new Vector2(0, -0.5f), new Vector2(20, 1));
+        var corpse = DynamicBox("Corpse", new Vector2(-4, 1), Vector2.One).GetComponent<Collider>()!;
+        var other = DynamicBox("Other corpse", new Vector2(4, 1), Vector2.One).GetComponent<Collider>()!;
+        Engine.Physics.IgnoreCollision(corpse, ground);
+        Engine.Physics.IgnoreCollision(corpse, other);
+        Engine.Physics.IgnoreCollision(other, ground);
+        Engine.Physics.IgnoreCollision(other, ground);
+        Assert.Equal(3, Engine.Physics.IgnoredPairCount);
+
+        SceneObject.Destroy(corpse.Object);
+        runtime.Frame();
+
+        // Every corpse ignores hundreds of pairs; kept after it is gone they would pile up for the whole process.
+        Assert.Equal(1, Engine.Physics.IgnoredPairCount);
+        Assert.True(Engine.Physics.GetIgnoreCollision(other, ground));
+        Engine.Physics.IgnoreCollision(other, ground, ignore: false);
+        Assert.Equal(0, Engine.Physics.IgnoredPairCount);
+    }
+
     private static int LibraryContacts(Collider a, Collider b) =>
         PhysicsSystem.World.ContactList.Count(c =>
             (c.FixtureA.Tag == a && c.FixtureB.Tag == b) || (c.FixtureA.Tag == b && c.FixtureB.Tag == a));
