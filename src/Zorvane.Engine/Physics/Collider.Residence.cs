@@ -40,6 +40,10 @@ public abstract partial class Collider
     private int seenFrameVersion = -1;
     private nkast.Aether.Physics2D.Common.Transform queryPose;
 
+    /// <summary>A rigid move of a query-only collider's baked shapes within its frame, set instead of baking them again.</summary>
+    private Matrix3x2 placement = Matrix3x2.Identity;
+    private bool placed;
+
     internal ColliderResidence Residence { get; private set; }
 
     /// <summary>Whether the collider is enabled in the physics system (between its Enable and Disable).</summary>
@@ -145,6 +149,8 @@ public abstract partial class Collider
         shapes.Clear();
         proxies.Clear();
         TriggerContacts.Clear();
+        placement = Matrix3x2.Identity;
+        placed = false;
         Residence = ColliderResidence.None;
         attached = null;
         if (body is not null)
@@ -319,10 +325,43 @@ public abstract partial class Collider
         seenFrameVersion = frame.Version;
     }
 
+    /// <summary>
+    /// Moves a query-only collider's baked shapes rigidly within its frame, by a motion given in the frame's space:
+    /// a hit area that follows a drawing every frame keeps its shapes rather than building new ones each time.
+    /// Returns false, changing nothing, when the shapes live in the physics world and must be baked again.
+    /// </summary>
+    private protected bool PlaceShapes(Matrix3x2 motion)
+    {
+        if (Residence != ColliderResidence.Query)
+            return false;
+        placement = motion;
+        placed = true;
+        UpdateQueryPose();
+        Group?.MarkDirty();
+        return true;
+    }
+
+    /// <summary>The scale the outline pieces were last built at.</summary>
+    private protected Vector2 PiecesScale => piecesScale;
+
+    /// <summary>Marks the pieces for building again at the next bake, after the outline changed under placed shapes.</summary>
+    private protected void MarkPiecesDirty() => piecesDirty = true;
+
     private void UpdateQueryPose()
     {
         var frame = Frame;
-        queryPose = new nkast.Aether.Physics2D.Common.Transform(frame.Position2.ToAether(), frame.Angle * AetherConvert.DegreesToRadians);
+        if (placed)
+        {
+            var world = placement * Matrix3x2.CreateRotation(frame.Angle * AetherConvert.DegreesToRadians)
+                * Matrix3x2.CreateTranslation(frame.Position2);
+            queryPose = new nkast.Aether.Physics2D.Common.Transform(
+                new AVector2(world.M31, world.M32), MathF.Atan2(world.M12, world.M11));
+        }
+        else
+        {
+            queryPose = new nkast.Aether.Physics2D.Common.Transform(frame.Position2.ToAether(), frame.Angle * AetherConvert.DegreesToRadians);
+        }
+
         QueryBounds = ShapeMath.Bounds(shapes, in queryPose);
     }
 
