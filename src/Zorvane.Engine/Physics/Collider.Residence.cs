@@ -337,7 +337,21 @@ public abstract partial class Collider
         placement = motion;
         placed = true;
         UpdateQueryPose();
-        Group?.MarkDirty();
+
+        // A bake would have taken the collider out and put it back last; queries report in this order, so keep it.
+        if (Group is { } group)
+        {
+            group.Members.Remove(this);
+            group.Members.Add(this);
+            group.MarkDirty();
+        }
+
+        if (attached is { } body)
+        {
+            body.Colliders.Remove(this);
+            body.Colliders.Add(this);
+        }
+
         return true;
     }
 
