@@ -95,6 +95,16 @@ public sealed class DrawList
         ordered = false;
     }
 
+    /// <summary>Gives back the indices the last reservation did not use: it keeps only its first <paramref name="used"/>.</summary>
+    internal void TrimLast(int used)
+    {
+        ref var piece = ref pieces[pieceCount - 1];
+        if ((uint)used > (uint)piece.IndexCount)
+            throw new ArgumentOutOfRangeException(nameof(used), $"the last mesh reserved {piece.IndexCount} indices, not {used}");
+        indexCount -= piece.IndexCount - used;
+        piece.IndexCount = used;
+    }
+
     /// <summary>Adds a textured quad from four corners in clockwise or counter-clockwise order.</summary>
     public void AddQuad(Texture texture, in Vertex a, in Vertex b, in Vertex c, in Vertex d)
     {

@@ -1,3 +1,5 @@
+using System.Numerics;
+
 namespace Zorvane.Engine.Tests.Rendering;
 
 public sealed class DrawListTests
@@ -70,6 +72,33 @@ public sealed class DrawListTests
         Add(list, red, float.NaN, 0, 10);
 
         Assert.Equal(3, list.BatchCount);
+    }
+
+    [Fact]
+    public void TrianglesWhollyPastOneEdgeOfTheTargetAreLeftOutButOnesCrossingItStay()
+    {
+        var list = new DrawList();
+        var context = new DrawContext(list) { Width = 100, Height = 50 };
+        Vector2[] positions =
+        [
+            new(-30, 10), new(-1, 10), new(-10, 40), // left of the target
+            new(-30, 10), new(5, 10), new(-10, 40), // crosses the left edge
+            new(10, 51), new(90, 60), new(50, 80), // below it
+            new(101, 0), new(140, 50), new(120, 20), // right of it
+            new(-50, -50), new(150, -50), new(50, 150), // round it, no corner inside
+        ];
+        var indices = Enumerable.Range(0, positions.Length).ToArray();
+        context.AddMesh(red, positions, new Vector2[positions.Length], [Color.White], indices);
+        context.AddQuad(blue, new(200, 0), new(210, 0), new(210, 10), new(200, 10), default, default, default, default, Color.White);
+
+        var kept = list.Indices.ToArray().Select(i => list.Vertices[i].X).ToArray();
+        Assert.Equal([-30f, 5f, -10f, -50f, 150f, 50f], kept);
+        Assert.Equal(1, list.BatchCount);
+
+        // With no target size given, nothing can be judged off it.
+        var unsized = new DrawList();
+        new DrawContext(unsized).AddMesh(red, positions, new Vector2[positions.Length], [Color.White], indices);
+        Assert.Equal(positions.Length, unsized.IndexCount);
     }
 
     private static Texture TextureOf(string letter) => letter switch
