@@ -79,6 +79,25 @@ public sealed class DrawContext
             v[k] = new Vertex(p.X, p.Y, c, uvs[k].X, uvs[k].Y);
         }
 
+        AddVisibleTriangles(v, i, b0, indices);
+    }
+
+    /// <summary>Adds a mesh given in an object's space, each vertex colour multiplied by the tint.</summary>
+    /// <remarks>Written straight into the frame, so that a large mesh is not copied once more on its way.</remarks>
+    internal void AddMesh(Texture texture, in Matrix3x2 toWorld, ReadOnlySpan<Vector2> positions, ReadOnlySpan<Vector2> uvs, ReadOnlySpan<Color> colors, Color tint, ReadOnlySpan<int> indices)
+    {
+        List.Reserve(texture, positions.Length, indices.Length, out var v, out var i, out var b0);
+        for (var k = 0; k < positions.Length; k++)
+        {
+            var p = Vector2.Transform(Vector2.Transform(positions[k], toWorld), ToPixels);
+            v[k] = new Vertex(p.X, p.Y, colors[k] * tint, uvs[k].X, uvs[k].Y);
+        }
+
+        AddVisibleTriangles(v, i, b0, indices);
+    }
+
+    private void AddVisibleTriangles(Span<Vertex> v, Span<int> i, int b0, ReadOnlySpan<int> indices)
+    {
         // Triangles wholly beyond one edge of the target cover no pixel; long meshes such as a zone's ground are
         // mostly off screen, and every triangle the device is handed costs it time even when it draws nothing.
         // A context that was given no target size keeps them all.
