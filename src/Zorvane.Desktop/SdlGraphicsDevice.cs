@@ -108,12 +108,36 @@ internal sealed unsafe class SdlGraphicsDevice : IGraphicsDevice, IDisposable
         {
             foreach (var batch in batches)
             {
-                var texture = Resolve(batch.Texture);
+                SDL_Texture* texture;
+                if (batch.Texture == Texture.WhitePixel)
+                {
+                    // Plain colour needs no texture: the software renderer then skips sampling for every pixel, and a
+                    // fill that is opaque throughout skips reading back what lies beneath it (the sky covers the frame).
+                    texture = null;
+                    var opaque = IsOpaque(vertices.Slice(batch.FirstVertex, batch.VertexCount));
+                    SDL_SetRenderDrawBlendMode(renderer, opaque ? SDL_BlendMode.SDL_BLENDMODE_NONE : SDL_BlendMode.SDL_BLENDMODE_BLEND);
+                }
+                else
+                {
+                    texture = Resolve(batch.Texture);
+                }
+
                 // The engine's vertex has the same layout as SDL's, so a batch goes over without conversion.
                 SDL_RenderGeometry(renderer, texture, (SDL_Vertex*)(vertexPointer + batch.FirstVertex), batch.VertexCount,
                     indexPointer + batch.FirstIndex, batch.IndexCount);
             }
         }
+    }
+
+    private static bool IsOpaque(ReadOnlySpan<Vertex> vertices)
+    {
+        foreach (ref readonly var v in vertices)
+        {
+            if (v.A < 1)
+                return false;
+        }
+
+        return true;
     }
 
     private SDL_Texture* Resolve(Texture texture)
