@@ -11,6 +11,9 @@ public sealed class SteamCityContentTests : IDisposable
     private const string Scene = "SteamCity";
     private const int TerrainMask = 1 << CastBuilder.TerrainLayer;
 
+    /// <summary>A fresh hero's few hits empty a crate's small health.</summary>
+    private const int MaximumShotsToEmptyACrate = 4;
+
     private readonly ZoneScene zone = new(Scene);
 
     public void Dispose()
@@ -186,8 +189,8 @@ public sealed class SteamCityContentTests : IDisposable
     }
 
     /// <summary>
-    /// The powder crates stand on the ground where the hero's shots see them and bodies pass through them, and one shot
-    /// that empties a crate blasts the enemy beside it and hides the crate's art.
+    /// The powder crates stand on the ground in the line of fire, and the hero's shots that empty a crate set off a blast
+    /// that hurts the enemy beside it and hides the crate's art.
     /// </summary>
     [Fact]
     public void PowderCratesStandInTheLineOfFireAndBlastTheirNeighbours()
@@ -199,7 +202,6 @@ public sealed class SteamCityContentTests : IDisposable
         foreach (var crate in crates)
         {
             var box = Assert.IsType<BoxCollider>(crate.Hitbox);
-            Assert.True(box.IsTrigger);
             Assert.NotEqual(0, weapon.Profile!.HitMask & (1 << crate.Object.Layer));
             Assert.NotNull(crate.ExplosionClip);
             Assert.NotNull(crate.Visual?.Sprite);
@@ -213,8 +215,15 @@ public sealed class SteamCityContentTests : IDisposable
         var actor = enemy.GetComponent<ActorRig>()!;
         zone.Frames(2);
         var health = actor.CurrentHealth;
-        target.TakeHit(target.CurrentHealth, new Vector2(target.Transform.Position.X, target.Transform.Position.Y), Vector2.Zero);
-        zone.Frames(2);
+
+        // Real shots, not calls on the crate: a trigger box would be passed by like every other trigger.
+        var at = target.Transform.Position;
+        for (var shot = 0; shot < MaximumShotsToEmptyACrate && !target.Detonated; shot++)
+        {
+            ProjectileFlight.Launch(weapon, new Vector3(at.X - 6, at.Y, 0), Vector2.UnitX);
+            zone.Frames(20);
+        }
+
         Assert.True(target.Detonated);
         Assert.False(target.Visual!.Enabled);
         Assert.True(actor.CurrentHealth < health || actor.Dead);
