@@ -96,6 +96,6 @@ public sealed class SpriteRenderer : Renderer
     private void DrawSkinned(DrawContext context, SpriteSkin skin)
     {
         var tint = Color;
-        context.AddMesh(Sprite!.Page.Texture, skin.DeformedVertices, skin.Uvs, new ReadOnlySpan<Color>(in tint), skin.Triangles);
+        context.AddMesh(Sprite!.Page.Texture, skin.DeformedVertices, skin.Uvs, new ReadOnlySpan<Color>(in tint), skin.DrawnTriangles);
     }
 }

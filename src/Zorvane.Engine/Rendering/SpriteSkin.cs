@@ -13,12 +13,17 @@ public sealed class SpriteSkin : Component
     /// <summary>Cells along each side of the generated grid.</summary>
     public const int DefaultGridDivisions = 8;
 
+    /// <summary>How far apart, in world units, the two bones' moves may be and still count as no bend at all.</summary>
+    private const float StraightTolerance = 1e-5f;
+
     /// <summary>Half the band over which the two bones share a vertex, as a fraction of the mesh's length along the second bone.</summary>
     public const float DefaultBlendFraction = 0.15f;
 
     private Vector2[] pixels = [];
     private Vector2[] uvs = [];
     private int[] triangles = [];
+    private int[]? cornerTriangles;
+    private bool straight;
     private float[] secondWeights = [];
     private Vector2[] restWorld = [];
     private Vector2[] deformed = [];
@@ -55,6 +60,20 @@ public sealed class SpriteSkin : Component
 
     /// <summary>Triangles over the mesh vertices.</summary>
     public ReadOnlySpan<int> Triangles => triangles;
+
+    /// <summary>
+    /// The triangles worth drawing this frame. Unbent, both bones move the mesh alike and the grid is one flat picture
+    /// under one transform, so its two corner triangles show exactly what its hundred-odd show; most limbs are straight
+    /// most of the time, and the software renderer pays for every small triangle.
+    /// </summary>
+    internal ReadOnlySpan<int> DrawnTriangles
+    {
+        get
+        {
+            Deform();
+            return straight && cornerTriangles is not null ? cornerTriangles : triangles;
+        }
+    }
 
     /// <summary>How much each vertex follows the second bone (the rest follows the first).</summary>
     public ReadOnlySpan<float> SecondWeights => secondWeights;
@@ -115,6 +134,7 @@ public sealed class SpriteSkin : Component
     {
         boundSprite = sprite;
         geometryVersion = sprite.GeometryVersion;
+        cornerTriangles = null;
         if (sprite.Vertices is { } outline && sprite.Triangles is { } custom)
         {
             pixels = [.. outline];
@@ -165,7 +185,16 @@ public sealed class SpriteSkin : Component
                 triangles[k++] = d;
             }
         }
+
+        // The whole rectangle as two triangles, wound as the cells are.
+        var last = side * side - 1;
+        cornerTriangles = [0, divisions, last, 0, last, divisions * side];
     }
+
+    private static bool Near(in Matrix3x2 a, in Matrix3x2 b) =>
+        MathF.Abs(a.M11 - b.M11) <= StraightTolerance && MathF.Abs(a.M12 - b.M12) <= StraightTolerance
+        && MathF.Abs(a.M21 - b.M21) <= StraightTolerance && MathF.Abs(a.M22 - b.M22) <= StraightTolerance
+        && MathF.Abs(a.M31 - b.M31) <= StraightTolerance && MathF.Abs(a.M32 - b.M32) <= StraightTolerance;
 
     private void PlaceRest()
     {
@@ -227,6 +256,7 @@ public sealed class SpriteSkin : Component
 
         var firstSkin = firstBindInverse * firstMatrix;
         var secondSkin = SecondBone is null ? firstSkin : secondBindInverse * secondMatrix;
+        straight = Near(firstSkin, secondSkin);
         for (var i = 0; i < restWorld.Length; i++)
         {
             var w = secondWeights[i];

@@ -63,6 +63,34 @@ public sealed class SpriteSkinTests
         Assert.Equal(TestArt.Pixel(new Vector2(2, -0.1f)), new Vector2(list.Vertices[1].X, list.Vertices[1].Y));
     }
 
+    [Fact]
+    public void AStraightSkinDrawsItsRectangleAsTwoTrianglesAndABentOneDrawsTheWholeGrid()
+    {
+        _ = new Runtime(new SteppedClock(), seed: 1);
+        TestArt.Camera();
+        var (skin, joint) = Strip(mirrored: false);
+        var list = new DrawList();
+
+        // Moved and turned as one, the strip is still straight.
+        skin.Transform.LocalAngle = 30;
+        skin.Transform.LocalPosition = new Vector3(-1, 0.5f, 0);
+        RenderSystem.BuildFrame(list, 200, 100);
+        Assert.Equal(6, list.IndexCount);
+        var deformed = skin.DeformedVertices.ToArray();
+        var pixels = skin.SpritePixels.ToArray();
+        var corners = list.Indices.ToArray().Select(i => new Vector2(list.Vertices[i].X, list.Vertices[i].Y)).Distinct().ToArray();
+        Vector2[] expected = [new(0, 0), new(200, 0), new(200, 20), new(0, 20)];
+        Assert.Equal(expected.Select(p => TestArt.Pixel(deformed[IndexOf(pixels, p)])), corners, new Vector2Comparer(1e-3f));
+
+        joint.LocalAngle = 5;
+        RenderSystem.BuildFrame(list, 200, 100);
+        Assert.Equal(skin.Triangles.Length, list.IndexCount);
+
+        joint.LocalAngle = 0;
+        RenderSystem.BuildFrame(list, 200, 100);
+        Assert.Equal(6, list.IndexCount);
+    }
+
     private static (SpriteSkin Skin, Transform Joint) Strip(bool mirrored)
     {
         var root = new SceneObject("root");
