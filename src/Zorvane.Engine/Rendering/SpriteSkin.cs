@@ -23,6 +23,8 @@ public sealed class SpriteSkin : Component
     private Vector2[] uvs = [];
     private int[] triangles = [];
     private int[]? cornerTriangles;
+    private int[]? bentTriangles;
+    private int gridSide;
     private bool straight;
     private float[] secondWeights = [];
     private Vector2[] restWorld = [];
@@ -71,7 +73,7 @@ public sealed class SpriteSkin : Component
         get
         {
             Deform();
-            return straight && cornerTriangles is not null ? cornerTriangles : triangles;
+            return straight && cornerTriangles is not null ? cornerTriangles : bentTriangles ?? triangles;
         }
     }
 
@@ -121,6 +123,7 @@ public sealed class SpriteSkin : Component
         for (var i = 0; i < weights.Length; i++)
             secondWeights[i] = Math.Clamp(weights[i], 0, 1);
         deformedValid = false;
+        FitBentTriangles();
     }
 
     protected internal override void Wake()
@@ -135,6 +138,7 @@ public sealed class SpriteSkin : Component
         boundSprite = sprite;
         geometryVersion = sprite.GeometryVersion;
         cornerTriangles = null;
+        gridSide = 0;
         if (sprite.Vertices is { } outline && sprite.Triangles is { } custom)
         {
             pixels = [.. outline];
@@ -160,6 +164,7 @@ public sealed class SpriteSkin : Component
     private void BuildGrid(Sprite sprite, int divisions)
     {
         var side = divisions + 1;
+        gridSide = side;
         pixels = new Vector2[side * side];
         for (var y = 0; y < side; y++)
         {
@@ -211,6 +216,7 @@ public sealed class SpriteSkin : Component
         if (SecondBone is null)
         {
             Array.Clear(secondWeights);
+            FitBentTriangles();
             return;
         }
 
@@ -231,6 +237,67 @@ public sealed class SpriteSkin : Component
             var t = Math.Clamp((along + halfBand) / (2 * halfBand), 0, 1);
             secondWeights[i] = t * t * (3 - 2 * t);
         }
+
+        FitBentTriangles();
+    }
+
+    /// <summary>
+    /// The grid for a bent pose with fewer triangles: rows at either end that follow one bone alone move as one flat
+    /// picture whatever the pose, so each such end is a fan from its two outer corners to every vertex of the row where
+    /// the blend begins (every one, so that no vertex of the blended rows sits on a long edge and opens a crack).
+    /// </summary>
+    private void FitBentTriangles()
+    {
+        bentTriangles = null;
+        var side = gridSide;
+        if (side < 2)
+            return;
+        var divisions = side - 1;
+        var low = 0;
+        while (low < divisions && RowFollowsOneBone(low + 1, RowWeight(0)))
+            low++;
+        var high = divisions;
+        while (high > low && RowFollowsOneBone(high - 1, RowWeight(divisions)))
+            high--;
+        if (low == 0 && high == divisions)
+            return;
+
+        var kept = new List<int>(triangles.Length);
+        if (low > 0)
+            Fan(kept, 0, low);
+        var cellRow = 6 * divisions;
+        kept.AddRange(triangles.AsSpan(low * cellRow, (high - low) * cellRow));
+        if (high < divisions)
+            Fan(kept, divisions, high);
+        bentTriangles = [.. kept];
+    }
+
+    /// <summary>The weight every vertex of the row shares when the row follows one bone alone, else NaN.</summary>
+    private float RowWeight(int row)
+    {
+        var first = secondWeights[row * gridSide];
+        if (first is not (0 or 1))
+            return float.NaN;
+        for (var i = 1; i < gridSide; i++)
+        {
+            if (secondWeights[row * gridSide + i] != first)
+                return float.NaN;
+        }
+
+        return first;
+    }
+
+    private bool RowFollowsOneBone(int row, float weight) => !float.IsNaN(weight) && RowWeight(row) == weight;
+
+    /// <summary>Covers the rows between an outer edge row and an inner row with a fan from the outer corners.</summary>
+    private void Fan(List<int> kept, int outerRow, int innerRow)
+    {
+        var side = gridSide;
+        var corner = outerRow * side;
+        var inner = innerRow * side;
+        for (var i = 0; i + 1 < side; i++)
+            kept.AddRange([corner, inner + i + 1, inner + i]);
+        kept.AddRange([corner, corner + side - 1, inner + side - 1]);
     }
 
     private void Deform()

@@ -91,6 +91,46 @@ public sealed class SpriteSkinTests
         Assert.Equal(6, list.IndexCount);
     }
 
+    [Fact]
+    public void ABentSkinDrawsTheEndsThatFollowOneBoneAsFansThatCoverTheSameGround()
+    {
+        _ = new Runtime(new SteppedClock(), seed: 1);
+        TestArt.Camera();
+        // Upright, so that each grid row lies across the bone and shares one weight: the lower three rows follow the
+        // first bone alone, the upper three the second, and the four rows between blend.
+        var strip = new SceneObject("upright");
+        var renderer = strip.AddComponent<SpriteRenderer>();
+        renderer.Sprite = TestArt.Sprite(20, 200, new Vector2(0.5f, 0));
+        var joint = new SceneObject("joint", strip.Transform);
+        joint.Transform.LocalPosition = new Vector3(0, 1, 0);
+        joint.Transform.LocalAngle = 90;
+        var skin = strip.AddComponent<SpriteSkin>();
+        skin.Bind(strip.Transform, joint.Transform);
+        joint.Transform.LocalAngle = 120;
+        var list = new DrawList();
+
+        RenderSystem.BuildFrame(list, 200, 100);
+
+        Assert.Equal(3 * (9 + 4 * 16 + 9), list.IndexCount);
+        var deformed = skin.DeformedVertices.ToArray();
+        var whole = 0f;
+        var grid = skin.Triangles;
+        for (var k = 0; k < grid.Length; k += 3)
+            whole += Area(TestArt.Pixel(deformed[grid[k]]), TestArt.Pixel(deformed[grid[k + 1]]), TestArt.Pixel(deformed[grid[k + 2]]));
+        var drawn = 0f;
+        var vertices = list.Vertices.ToArray();
+        var indices = list.Indices.ToArray();
+        for (var k = 0; k < indices.Length; k += 3)
+        {
+            Vector2 At(int i) => new(vertices[indices[i]].X, vertices[indices[i]].Y);
+            drawn += Area(At(k), At(k + 1), At(k + 2));
+        }
+
+        Assert.Equal(whole, drawn, whole * 1e-4f);
+    }
+
+    private static float Area(Vector2 a, Vector2 b, Vector2 c) => MathF.Abs((b.X - a.X) * (c.Y - a.Y) - (c.X - a.X) * (b.Y - a.Y)) / 2;
+
     private static (SpriteSkin Skin, Transform Joint) Strip(bool mirrored)
     {
         var root = new SceneObject("root");
