@@ -40,9 +40,13 @@ public static partial class ZoneBuilder
         }
 
         // Rasterising churns through large arrays, and the pages let go are large too: left to itself the collector
-        // keeps their room long after they are gone. A retry builds the same zone and has nothing to give back.
+        // keeps their room long after they are gone, and so does the C allocator behind the rasteriser and the
+        // graphics driver. A retry builds the same zone and has nothing to give back.
         if (released || zone != lastBuilt)
+        {
             GC.Collect(2, GCCollectionMode.Aggressive, blocking: true, compacting: true);
+            NativeHeap.Trim();
+        }
         lastBuilt = zone;
     }
 
