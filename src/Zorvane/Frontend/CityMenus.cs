@@ -19,6 +19,9 @@ public sealed partial class CityMenus : Component
     /// <summary>Sound on/off switch.</summary>
     public UiButton? SoundToggle { get; set; }
 
+    /// <summary>The speaker on the sound switch, drawn silenced while the sound is off.</summary>
+    public CityMenuGlyph? Speaker { get; set; }
+
     /// <summary>Opens the community link.</summary>
     public UiButton? Discord { get; set; }
 
