@@ -47,6 +47,44 @@ public sealed class HudLayoutTests
         }
     }
 
+    /// <summary>
+    /// The weapon pieces' indicator draws on a canvas of its own over the HUD; a pausing menu's dim must still cover it,
+    /// darkening its panel as much as the world beside it, and it comes back bright once the menu closes.
+    /// </summary>
+    [Fact]
+    public void APausingMenuDimsTheWeaponPiecesIndicatorLikeTheWorld()
+    {
+        const int width = 1280, height = 720;
+        using var zone = new ZoneScene();
+        zone.Runtime.Device = new SoftwareDevice();
+        var hud = CityHud.Current!;
+        ZoneScene.StopEncounters();
+        ZoneScene.Director.BeginRun();
+        zone.Seconds(0.5f);
+        var indicator = SceneManager.ActiveScene.Find<WeaponAssemblyHud>()!.Indicator!;
+        Assert.True(indicator.Object.ActiveInHierarchy);
+        var bounds = WorldBounds(indicator);
+        var (x, y) = ((int)(bounds.X + bounds.Width / 2), height - (int)(bounds.Y + bounds.Height / 2));
+        var (worldX, worldY) = (x + 330, y);
+
+        float Brightness(byte[] picture, int px, int py) => picture[(py * width + px) * 3] + picture[(py * width + px) * 3 + 1] + picture[(py * width + px) * 3 + 2];
+
+        var playing = RenderSystem.Capture(null, width, height);
+        hud.ToggleSettings();
+        zone.Frames(1);
+        var paused = RenderSystem.Capture(null, width, height);
+        hud.ToggleSettings();
+        zone.Frames(1);
+        var resumed = RenderSystem.Capture(null, width, height);
+
+        var worldRatio = Brightness(paused, worldX, worldY) / Brightness(playing, worldX, worldY);
+        var indicatorRatio = Brightness(paused, x, y) / Brightness(playing, x, y);
+        Assert.True(worldRatio < 0.6f, $"the world under the dim keeps {worldRatio:0.00} of its brightness");
+        Assert.True(MathF.Abs(indicatorRatio - worldRatio) < 0.15f, $"the indicator keeps {indicatorRatio:0.00} of its brightness, the world {worldRatio:0.00}");
+        Assert.Equal(Brightness(playing, x, y), Brightness(resumed, x, y));
+        zone.AssertClean();
+    }
+
     /// <summary>Brings the zone to the screen and names the blocks it adds to the top bar.</summary>
     private static string[] Show(ZoneScene zone, CityHud hud, string screen)
     {
