@@ -17,7 +17,7 @@ public sealed class HudLayoutTests
     /// <summary>The blocks of the top bar and of each screen, none of which may overlap another shown at the same time.</summary>
     private static readonly string[] TopBar = ["Coin wallet", "Gem wallet", "Settings", "Zone title", "Location subtitle"];
 
-    public static TheoryData<string> Screens => new(["preparation", "combat", "victory", "defeat", "settings", "gems", "reset", "toast"]);
+    public static TheoryData<string> Screens => new(["preparation", "combat", "victory", "defeat", "settings", "gems", "reset", "toast", "doubled"]);
 
     [Theory]
     [MemberData(nameof(Screens))]
@@ -100,6 +100,7 @@ public sealed class HudLayoutTests
                 return ["Combat/Route progress", "Combat/Weapon assembly", "Combat/Run coins"];
             case "victory":
             case "defeat":
+            case "doubled":
                 ZoneScene.StopEncounters();
                 director.BeginRun();
                 zone.Frames(2);
@@ -108,7 +109,12 @@ public sealed class HudLayoutTests
                 else
                     ZoneScene.Hero.TakeHit(100000, new Vector2(ZoneScene.Hero.HeadPosition.X, ZoneScene.Hero.HeadPosition.Y), Vector2.Zero, null, false, 0);
                 zone.Until(() => hud.Result!.ActiveSelf, 5, "the result");
-                return ["Result"];
+                if (screen != "doubled")
+                    return ["Result"];
+
+                // The notice a doubled reward brings must leave the reward it reports in view.
+                hud.Menus!.ShowNotice("REWARD DOUBLED!");
+                return ["Result/Reward coins", "Result/Result title", "Result/Double it", "Result/Continue", "Toast"];
             case "settings":
                 hud.ToggleSettings();
                 return ["Settings panel"];
