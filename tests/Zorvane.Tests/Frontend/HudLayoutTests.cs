@@ -48,6 +48,44 @@ public sealed class HudLayoutTests
     }
 
     /// <summary>
+    /// The stage shows the same world width on every screen, so a 21:9 window puts the ground low: the upgrade cards
+    /// and the FIGHT button stay under the standing hero's soles there, shrunk, and keep their full size where they fit.
+    /// </summary>
+    [Theory]
+    [InlineData(1024, 768, true)]
+    [InlineData(1280, 720, true)]
+    [InlineData(3440, 1440, false)]
+    public void TheUpgradeRowStaysUnderTheHerosBoots(int width, int height, bool fullSize)
+    {
+        using var zone = new ZoneScene();
+        zone.Runtime.Device = new SoftwareDevice();
+        var hud = CityHud.Current!;
+        try
+        {
+            Screen.SetSize(width, height, safeArea: new RectangleF(0, 0, width, height));
+            // The stage takes the screen's shape from the last picture drawn.
+            RenderSystem.Capture(null, width, height);
+            zone.Frames(60);
+            UiSystem.ForceUpdateCanvases();
+            var soles = Camera.Main!.WorldToScreen(ZoneScene.Hero.Transform.Position2).Y;
+            foreach (var name in (string[])[.. HudPieces.CardNames, CityHudBuilder.FightName])
+            {
+                var top = WorldBounds(hud.Preparation!.Transform.Find(name)!.Object.GetComponent<UiRect>()!).Bottom;
+                Assert.True(top < soles, $"{name} reaches {top:0} px, the hero's soles are at {soles:0} px, on {width}x{height}");
+            }
+
+            Assert.Equal(fullSize, hud.Preparation!.GetComponent<UpgradeRowFit>()!.Scale == 1);
+            Save("preparation-boots", width, height);
+        }
+        finally
+        {
+            Screen.SetSize(1280, 720);
+        }
+
+        zone.AssertClean();
+    }
+
+    /// <summary>
     /// The weapon pieces' indicator draws on a canvas of its own over the HUD; a pausing menu's dim must still cover it,
     /// darkening its panel as much as the world beside it, and it comes back bright once the menu closes.
     /// </summary>
