@@ -38,19 +38,18 @@ internal sealed class GameLoop
 
         GameContent.Load();
         var firstScene = options.Scene ?? SplashScreen.SceneName;
-        try
-        {
-            runtime.Boot(firstScene);
-        }
-        catch (ArgumentException) when (!SceneManager.Exists(firstScene))
+        if (!SceneManager.Exists(firstScene))
         {
             var known = string.Join(", ", SceneManager.Names.Order(StringComparer.Ordinal).Select(n => "'" + n + "'"));
             return Program.Fail($"Zorvane: there is no scene named '{firstScene}' (scenes: {known})", Program.ExitUsage);
         }
 
+        // Shown before the first scene is built, which takes a while, so a start answers at once; a bad scene name
+        // was refused above and never flashes a window.
         host.OpenAudio();
         host.Show();
         Time("window shown", DesktopHost.ProcessMilliseconds);
+        runtime.Boot(firstScene);
 
         var captureAt = options.Frames ?? Program.DefaultCaptureFrames;
         var quitAt = options.Screenshot is null ? options.Frames : null;
