@@ -29,8 +29,8 @@ public sealed partial class CityMenuGlyph
                 if (Muted)
                 {
                     // Silenced: a cross where the sound waves were.
-                    Line(new(0.64f, 0.34f), new(0.92f, 0.66f), 0.08f);
-                    Line(new(0.64f, 0.66f), new(0.92f, 0.34f), 0.08f);
+                    Line(new(0.62f, 0.3f), new(0.94f, 0.7f), 0.11f);
+                    Line(new(0.62f, 0.7f), new(0.94f, 0.3f), 0.11f);
                     break;
                 }
 
