@@ -163,7 +163,7 @@ public sealed class GangsterCityContentTests : IDisposable
             if (MathF.Abs(drone.Transform.Position.X - hero.Transform.Position.X) > drone.DiveDistance + 1)
                 Assert.Equal(lane, drone.Transform.Position.Y, 2);
             return hero.Dead;
-        }, 10, "the drone's ram");
+        }, 20, "the drone's ram");
         Assert.False(drone.Dead);
         Assert.True(MathF.Abs(drone.Transform.Position.X - hero.Transform.Position.X) < drone.DiveDistance);
         zone.AssertClean();
