@@ -50,7 +50,7 @@ internal sealed unsafe class DesktopHost : IDisposable
             return null;
         }
 
-        // The window stays hidden until the content has loaded, so a bad start never flashes one.
+        // The window stays hidden until the game is about to read its content, so a failed start never flashes one.
         var flags = SDL_WindowFlags.SDL_WINDOW_HIDDEN | SDL_WindowFlags.SDL_WINDOW_RESIZABLE | SDL_WindowFlags.SDL_WINDOW_HIGH_PIXEL_DENSITY;
         var window = SDL_CreateWindow(Title, DefaultWidth, DefaultHeight, flags);
         if (window is null)

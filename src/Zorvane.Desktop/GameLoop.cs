@@ -36,6 +36,10 @@ internal sealed class GameLoop
         if (!host.Headless)
             Screen.ResolutionHandler = host.Events.Resize;
 
+        // Shown before the content is read and the first scene built, which take a while, so that a start answers at
+        // once; a mistyped scene name then closes it again with the usage error.
+        host.Show();
+        Time("window shown", DesktopHost.ProcessMilliseconds);
         GameContent.Load();
         var firstScene = options.Scene ?? SplashScreen.SceneName;
         if (!SceneManager.Exists(firstScene))
@@ -44,11 +48,7 @@ internal sealed class GameLoop
             return Program.Fail($"Zorvane: there is no scene named '{firstScene}' (scenes: {known})", Program.ExitUsage);
         }
 
-        // Shown before the first scene is built, which takes a while, so a start answers at once; a bad scene name
-        // was refused above and never flashes a window.
         host.OpenAudio();
-        host.Show();
-        Time("window shown", DesktopHost.ProcessMilliseconds);
         runtime.Boot(firstScene);
 
         var captureAt = options.Frames ?? Program.DefaultCaptureFrames;

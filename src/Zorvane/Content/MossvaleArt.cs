@@ -17,9 +17,6 @@ public static class MossvaleArt
         "Body", "Head", "FrontWing", "BackWing", "FrontThigh", "FrontLeg", "FrontFoot", "BackThigh", "BackLeg", "BackFoot",
     ];
 
-    /// <summary>Pieces a bird may paint: a hat or basin bowl, a tail, a held prop and the flight-wing strip.</summary>
-    public static readonly string[] OptionalBirdPieces = ["Hat", "Tail", "Prop", "FlightWing"];
-
     /// <summary>The puffs the painted effects draw, one group each in the effects file.</summary>
     public static readonly string[] PuffPieces = ["Air", "Muzzle", "Impact", "Swing", "Dust"];
 

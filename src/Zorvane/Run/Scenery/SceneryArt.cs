@@ -15,9 +15,9 @@ public static class SceneryArt
     public const char Separator = '#';
 
     /// <summary>
-    /// Texels per world unit: half the characters' density. Scenery stands behind the fight and is never seen up close,
-    /// and at a 1080p window even the most enlarged far row keeps nearly a texel a pixel; at full density a zone's
-    /// scenery alone took four times the memory and the time to rasterise and upload.
+    /// Texels per world unit: half the characters' density. The camera never comes close: the props beside the fight
+    /// keep more than a texel a pixel at 1080p and even the most enlarged far row nearly one, while at full density a
+    /// zone's scenery alone took four times the memory and the time to rasterise and upload.
     /// </summary>
     public const float PixelsPerUnit = ContentArt.PixelsPerUnit / 2;
 
