@@ -64,6 +64,8 @@ public sealed class SaveUnderAbuseTests
 
             var store = Engine.PreferenceStore.Open(save);
             Assert.Empty(Directory.GetFiles(save, "*.damaged-*"));
+            // The killed launch's half-written temporary file goes as soon as the save is opened again.
+            Assert.Empty(Directory.GetFiles(save, "preferences.json.tmp*"));
             Assert.InRange(store.GetInt(LaunchKey), 0, 1);
             Assert.Equal(coins, store.GetString(CoinsKey));
         }

@@ -1,3 +1,4 @@
+using System.Diagnostics;
 using System.Globalization;
 
 namespace Zorvane.Engine;
@@ -38,6 +39,7 @@ public sealed partial class PreferenceStore
     public static PreferenceStore Open(string folder)
     {
         var fullFolder = Path.GetFullPath(folder);
+        RemoveAbandonedTemporaries(fullFolder);
         return new PreferenceStore(fullFolder, LoadValues(Path.Combine(fullFolder, FileName)));
     }
 
@@ -89,6 +91,29 @@ public sealed partial class PreferenceStore
     private void Write(byte[] bytes)
     {
         Directory.CreateDirectory(Folder);
+        try
+        {
+            WriteTemporary(bytes);
+
+            // Renames are atomic: the main file is always whole, and while it is briefly absent the previous copy is.
+            if (File.Exists(FilePath))
+                File.Move(FilePath, PreviousPath, overwrite: true);
+            Step(SaveStep.PreviousKept);
+            File.Move(TemporaryPath, FilePath, overwrite: true);
+            Step(SaveStep.Replaced);
+        }
+        catch
+        {
+            // A write that failed part way leaves nothing of itself behind: the store stays dirty and writes again.
+            TryDelete(TemporaryPath);
+            throw;
+        }
+
+        RemoveAbandonedTemporaries(Folder);
+    }
+
+    private void WriteTemporary(byte[] bytes)
+    {
         using (var stream = new FileStream(TemporaryPath, FileMode.Create, FileAccess.Write, FileShare.None))
         {
             var half = bytes.Length / 2;
@@ -102,13 +127,69 @@ public sealed partial class PreferenceStore
         }
 
         Step(SaveStep.TemporaryFlushed);
+    }
 
-        // Renames are atomic: the main file is always whole, and while it is briefly absent the previous copy is.
-        if (File.Exists(FilePath))
-            File.Move(FilePath, PreviousPath, overwrite: true);
-        Step(SaveStep.PreviousKept);
-        File.Move(TemporaryPath, FilePath, overwrite: true);
-        Step(SaveStep.Replaced);
+    /// <summary>
+    /// Deletes the temporary files of copies of the game that are no longer running: one killed while it saved never
+    /// got to rename or remove its own. A running copy's file, this one's included, may be a write in progress.
+    /// </summary>
+    private static void RemoveAbandonedTemporaries(string folder)
+    {
+        string[] temporaries;
+        try
+        {
+            if (!Directory.Exists(folder))
+                return;
+            temporaries = Directory.GetFiles(folder, FileName + TemporarySuffix + "-*");
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            return;
+        }
+
+        foreach (var temporary in temporaries)
+        {
+            if (!IsRunning(WriterOf(temporary)))
+                TryDelete(temporary);
+        }
+    }
+
+    /// <summary>The process id in a temporary file's name ("….tmp-PID-N"), or none for a name this store did not make.</summary>
+    private static int? WriterOf(string temporary)
+    {
+        var name = Path.GetFileName(temporary.AsSpan())[(FileName.Length + TemporarySuffix.Length + 1)..];
+        var dash = name.IndexOf('-');
+        return dash > 0 && int.TryParse(name[..dash], NumberStyles.None, CultureInfo.InvariantCulture, out var id) ? id : null;
+    }
+
+    /// <summary>Whether a process of that id is alive; an unknown name counts as running so that it is left alone.</summary>
+    private static bool IsRunning(int? processId)
+    {
+        if (processId is not { } id)
+            return true;
+        if (id == Environment.ProcessId)
+            return true;
+        try
+        {
+            using var process = Process.GetProcessById(id);
+            return !process.HasExited;
+        }
+        catch (Exception e) when (e is ArgumentException or InvalidOperationException)
+        {
+            return false;
+        }
+    }
+
+    private static void TryDelete(string path)
+    {
+        try
+        {
+            File.Delete(path);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            // Left for the next store that opens the folder.
+        }
     }
 
     private void Step(SaveStep step) => AfterStep?.Invoke(step);

@@ -33,7 +33,7 @@ public static partial class CastBuilder
         var skeleton = Skeleton.Build(root, actor, rig);
         Regions(actor, skeleton);
         if (actor.ContactAttack)
-            Strike(root, actor, skeleton);
+            Strike(root, actor, cast.FlightStyle == FlightPresentation.Drone ? skeleton.Chest : skeleton.BodyBox);
         // A painted bird has no drawing of its own to build: its bird rig draws it.
         if (cast.Art is { } drawing)
         {
@@ -132,12 +132,15 @@ public static partial class CastBuilder
         region.Multiplier = multiplier;
     }
 
-    /// <summary>A touch-attack enemy strikes with its body: the box it is hit on is also the area it touches with.</summary>
-    private static void Strike(SceneObject root, ActorRig actor, Skeleton skeleton)
+    /// <summary>
+    /// A touch-attack enemy strikes with its body: the box it is hit on is also the area it touches with. A drone keeps
+    /// only its chest hittable, so its hull is what rams; the body box it switches off would touch nothing.
+    /// </summary>
+    private static void Strike(SceneObject root, ActorRig actor, Collider reach)
     {
         var strike = root.AddComponent<ContactStrike>();
         strike.Owner = actor;
-        strike.Reach = skeleton.BodyBox;
+        strike.Reach = reach;
     }
 
     private static GroundHopMotor Hop(SceneObject root, CastHop hop)

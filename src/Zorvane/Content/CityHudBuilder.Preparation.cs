@@ -38,6 +38,10 @@ public static partial class CityHudBuilder
         Text("Label", fight.Transform, new Vector2(0, 0.05f), Vector2.One, "FIGHT!", 84, TitleFont, Color.White);
         hud.Fight = button;
 
+        var fit = preparation.Object.AddComponent<UpgradeRowFit>();
+        fit.Items = [.. cards.Select(c => c.Object.GetComponent<UiRect>()), fight];
+        fit.Height = MathF.Max(CardSize.Y, FightSize.Y);
+
         // High in the sky, clear of the hero and of the cards.
         var top = new Vector2(0.5f, 1);
         var hint = Place(AimHintName, preparation, top, top, new Vector2(0, -Margin - 150), new Vector2(560, 64));

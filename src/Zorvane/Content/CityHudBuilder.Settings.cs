@@ -33,7 +33,7 @@ public static partial class CityHudBuilder
         var soundButton = Button(sound, HazardYellow, 28, click);
         soundButton.OnClick.AddListener(menus.ToggleSound);
         menus.SoundToggle = soundButton;
-        Glyph(Span("Speaker", sound.Transform, new Vector2(0.16f, 0.16f), new Vector2(0.84f, 0.84f)), MenuGlyph.Speaker, Ink);
+        menus.Speaker = Glyph(Span("Speaker", sound.Transform, new Vector2(0.16f, 0.16f), new Vector2(0.84f, 0.84f)), MenuGlyph.Speaker, Ink);
         menus.Volume = Slider(Place("Volume", t, new Vector2(0, 0.74f), new Vector2(0, 0.5f), new Vector2(184, 0), new Vector2(440, 48)));
         menus.VolumePercent = Text(Place("Volume percent", t, new Vector2(0, 0.74f), new Vector2(0, 0.5f), new Vector2(640, 0), new Vector2(140, 60)), "100%", 40, NumberFont, Color.White, TextAlign.MiddleLeft);
 

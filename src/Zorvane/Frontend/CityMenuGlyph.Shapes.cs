@@ -26,6 +26,14 @@ public sealed partial class CityMenuGlyph
                 Quad(new(0.1f, 0.32f), new(0.3f, 0.68f));
                 Tri(new(0.27f, 0.33f), new(0.55f, 0.14f), new(0.55f, 0.86f));
                 Tri(new(0.27f, 0.33f), new(0.55f, 0.86f), new(0.27f, 0.67f));
+                if (Muted)
+                {
+                    // Silenced: a cross where the sound waves were.
+                    Line(new(0.62f, 0.3f), new(0.94f, 0.7f), 0.11f);
+                    Line(new(0.62f, 0.7f), new(0.94f, 0.3f), 0.11f);
+                    break;
+                }
+
                 Arc(new(0.48f, 0.5f), 0.27f, -55, 55, 0.06f);
                 Arc(new(0.48f, 0.5f), 0.43f, -55, 55, 0.06f);
                 break;

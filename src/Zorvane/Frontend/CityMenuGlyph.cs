@@ -14,6 +14,7 @@ public sealed partial class CityMenuGlyph : UiMeshGraphic
     private const int DiscSegments = 24;
 
     private MenuGlyph glyph = MenuGlyph.Close;
+    private bool muted;
     private UiMesh mesh = null!;
     private RectangleF rect;
 
@@ -25,6 +26,19 @@ public sealed partial class CityMenuGlyph : UiMeshGraphic
             if (glyph == value)
                 return;
             glyph = value;
+            SetDirty();
+        }
+    }
+
+    /// <summary>The speaker drawn silenced, with a cross in place of its sound waves; other glyphs ignore it.</summary>
+    public bool Muted
+    {
+        get => muted;
+        set
+        {
+            if (muted == value)
+                return;
+            muted = value;
             SetDirty();
         }
     }

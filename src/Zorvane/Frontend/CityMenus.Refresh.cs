@@ -41,6 +41,8 @@ public sealed partial class CityMenus
 
         if (Volume.Exists() && !Approximately(Volume.Value, volume))
             Volume.SetValueWithoutNotify(volume);
+        if (Speaker.Exists())
+            Speaker.Muted = ProgressStore.SoundMuted;
         var gems = ProgressStore.Gems;
         if (ShopGemCount.Exists() && shownGems != gems)
         {

@@ -19,6 +19,9 @@ public sealed partial class CityMenus : Component
     /// <summary>Sound on/off switch.</summary>
     public UiButton? SoundToggle { get; set; }
 
+    /// <summary>The speaker on the sound switch, drawn silenced while the sound is off.</summary>
+    public CityMenuGlyph? Speaker { get; set; }
+
     /// <summary>Opens the community link.</summary>
     public UiButton? Discord { get; set; }
 
@@ -71,6 +74,11 @@ public sealed partial class CityMenus : Component
     public Color UnavailableColor { get; set; } = Color.FromBytes(167, 185, 197);
 
     private const float ToastSeconds = 3.5f;
+
+    /// <summary>Interface units from the bottom edge to a notice shown over the result, below the panel.</summary>
+    private const float ResultNoticeLift = 54;
+
+    private static readonly Vector2 ResultNoticeAnchor = new(0.5f, 0);
     private const float RaysDegreesPerSecond = 6;
     private const float RewardBump = 0.07f;
     private const float RewardBumpSeconds = 0.45f;
@@ -79,6 +87,7 @@ public sealed partial class CityMenus : Component
 
     private CityServices? services;
     private float toastUntil;
+    private (Vector2 Anchor, Vector2 Pivot, Vector2 Position)? builtNoticePlace;
     private bool resultWasOpen;
     private float resultAnimation;
     private Vector2 rewardScale = Vector2.One;
@@ -216,9 +225,26 @@ public sealed partial class CityMenus : Component
         if (!Toast.Exists() || !ToastText.Exists())
             return;
         ToastText.Text = message;
+        PlaceNotice(Hud.Exists() && IsShowing(Hud.Result));
         Toast.SetActive(true);
         Toast.Transform.SetAsLastSibling();
         toastUntil = Time.UnscaledNow + ToastSeconds;
+    }
+
+    /// <summary>
+    /// A notice sits where it was built, under the top bar, except over the result: there it would hide the reward it
+    /// reports, so it goes under the panel instead.
+    /// </summary>
+    private void PlaceNotice(bool overResult)
+    {
+        if (Toast!.GetComponent<UiRect>() is not { } rect)
+            return;
+        builtNoticePlace ??= (rect.AnchorMin, rect.Pivot, rect.AnchoredPosition);
+        var (anchor, pivot, position) = overResult ? (ResultNoticeAnchor, ResultNoticeAnchor, new Vector2(0, ResultNoticeLift)) : builtNoticePlace.Value;
+        rect.AnchorMin = anchor;
+        rect.AnchorMax = anchor;
+        rect.Pivot = pivot;
+        rect.AnchoredPosition = position;
     }
 
     protected override void Start()

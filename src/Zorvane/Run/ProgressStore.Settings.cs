@@ -13,6 +13,9 @@ public static partial class ProgressStore
     /// <summary>The saved volume, clamped to 0..1.</summary>
     public static float SoundVolume => ClampVolume(Store.GetFloat(Names.SoundVolume, DefaultVolume));
 
+    /// <summary>Whether the saved volume is too low to hear: the sound switch shows the speaker silenced.</summary>
+    public static bool SoundMuted => SoundVolume <= AudibleVolume;
+
     /// <summary>Whether vibration is on.</summary>
     public static bool HapticsEnabled => Store.GetInt(Names.Haptics, 1) == 1;
 
@@ -30,7 +33,7 @@ public static partial class ProgressStore
 
     /// <summary>Mutes an audible sound, or brings back the last audible volume.</summary>
     public static void ToggleSound() =>
-        SetSoundVolume(SoundVolume > AudibleVolume ? 0f : Store.GetFloat(Names.PreviousVolume, DefaultVolume));
+        SetSoundVolume(!SoundMuted ? 0f : Store.GetFloat(Names.PreviousVolume, DefaultVolume));
 
     /// <summary>Applies the saved volume to the listener, at start-up.</summary>
     public static void ApplyAudioPreferences() => Audio.ListenerVolume = SoundVolume;

@@ -24,7 +24,11 @@ public sealed partial class WeaponAssemblyHud : Component
     private const float PulseDuration = 0.25f;
     private const float PulseAmplitude = 0.24f;
 
+    /// <summary>Under the scene's other interface, so that a pausing menu's dim covers the indicator as it covers the rest.</summary>
+    private const int PausedSortingOrder = -1;
+
     private WeaponBlueprint? blueprint;
+    private int playingSortingOrder = AssemblyHudBuilder.CanvasSortingOrder;
     private Canvas? canvas;
     private int activeFlights;
 
@@ -93,11 +97,23 @@ public sealed partial class WeaponAssemblyHud : Component
     /// <summary>0-based index of the zone whose weapon this is.</summary>
     private int Zone => blueprint is null ? -1 : blueprint.Zone - 1;
 
+    /// <summary>While a menu pauses the game the assembly's canvas goes under it, and comes back over it after.</summary>
+    protected override void AfterTick()
+    {
+        if (!canvas.Exists())
+            return;
+        var order = CityHud.Current is { ModalOpen: true } ? PausedSortingOrder : playingSortingOrder;
+        if (canvas.SortingOrder != order)
+            canvas.SortingOrder = order;
+    }
+
     /// <summary>Shows the blueprint's pieces in the slots, or hides the indicator without one.</summary>
     public void Configure(WeaponBlueprint? target)
     {
         blueprint = target;
         canvas = Object.GetComponentInParent<Canvas>();
+        if (canvas.Exists() && canvas.SortingOrder != PausedSortingOrder)
+            playingSortingOrder = canvas.SortingOrder;
         SetActive(Indicator?.Object, target is not null);
         SetActive(Completion, false);
         if (target is null)

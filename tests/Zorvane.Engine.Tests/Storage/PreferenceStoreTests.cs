@@ -298,12 +298,32 @@ public sealed class PreferenceStoreTests : IDisposable
                 throw new IOException("No space left on device");
         };
         Assert.False(store.Flush());
+        Assert.Empty(Directory.GetFiles(folder.Path, "*.tmp*"));
         Assert.Equal(1, PreferenceStore.Open(folder.Path).GetInt("coins"));
         Assert.Contains("No space left", Assert.Single(log.Warnings), StringComparison.Ordinal);
 
         full = false;
         Assert.True(store.Flush());
         Assert.Equal(2, PreferenceStore.Open(folder.Path).GetInt("coins"));
+    }
+
+    /// <summary>
+    /// A copy killed while it saved leaves its temporary file behind; the next store to open the folder removes it, but
+    /// not one that a running copy (this process) may still be writing.
+    /// </summary>
+    [Fact]
+    public void OpeningRemovesTheTemporaryFileOfAKilledCopyOnly()
+    {
+        var gone = folder.File(PreferenceStore.FileName + ".tmp-999999999-1");
+        var running = folder.File(PreferenceStore.FileName + ".tmp-" + Environment.ProcessId.ToString(CultureInfo.InvariantCulture) + "-999");
+        File.WriteAllText(gone, "{\"half");
+        File.WriteAllText(running, "{\"half");
+
+        PreferenceStore.Open(folder.Path);
+
+        Assert.False(File.Exists(gone));
+        Assert.True(File.Exists(running));
+        Assert.Empty(log.Warnings);
     }
 
     [Fact]

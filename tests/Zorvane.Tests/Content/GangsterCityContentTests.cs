@@ -94,6 +94,37 @@ public sealed class GangsterCityContentTests : IDisposable
         zone.AssertClean();
     }
 
+    /// <summary>
+    /// A police drone from its wave holds its lane above the hero while it is far off, then dives, and its hull's touch
+    /// kills an unarmed hero: the drone keeps only its chest hittable, so that is what it must ram with.
+    /// </summary>
+    [Fact]
+    public void APoliceDroneHoldsItsLaneThenRamsTheHeroWithItsHull()
+    {
+        var hero = ZoneScene.Hero;
+        var health = hero.Health;
+        ZoneScene.WalkUnarmed();
+        hero.SetHealth(health);
+        var emitters = new List<EncounterEmitter>();
+        SceneManager.ActiveScene.FindAll(emitters);
+        var emitter = emitters.First(e => e.Prefab is { } p && p.Read<ActorRig>()!.Flying);
+        emitter.SetWindow(true, 0);
+        emitter.Tick(1000);
+        emitter.SetWindow(false, 1001);
+        var drone = emitter.Previous!;
+        var lane = drone.Transform.Position.Y;
+
+        zone.Until(() =>
+        {
+            if (MathF.Abs(drone.Transform.Position.X - hero.Transform.Position.X) > drone.DiveDistance + 1)
+                Assert.Equal(lane, drone.Transform.Position.Y, 2);
+            return hero.Dead;
+        }, 20, "the drone's ram");
+        Assert.False(drone.Dead);
+        Assert.True(MathF.Abs(drone.Transform.Position.X - hero.Transform.Position.X) < drone.DiveDistance);
+        zone.AssertClean();
+    }
+
     /// <summary>The native trench gun: five pellets of 8 fresh, three shells loaded one at a time, pumped between shots, with its own shot.</summary>
     [Fact]
     public void TheHeroCarriesAThreeShellTrenchGunOfFivePelletsOfEight()

@@ -81,14 +81,21 @@ public sealed class CityMenusTests
         Assert.Equal(0.37f, Audio.ListenerVolume, 1e-6f);
         Assert.Equal("37%", menus.VolumePercent!.Text);
 
+        // The speaker shows which way the switch stands: silenced, its sound waves give way to a cross.
+        var speaker = menus.Speaker!;
+        var sounding = speaker.Mesh.VertexCount;
         HudPointer.Click(menus.SoundToggle!);
         zone.Frames(1);
         Assert.Equal(0, Audio.ListenerVolume);
         Assert.Equal(0, menus.Volume.Value);
+        Assert.True(speaker.Muted);
+        Assert.NotEqual(sounding, speaker.Mesh.VertexCount);
         HudPointer.Click(menus.SoundToggle!);
         zone.Frames(1);
         Assert.Equal(0.37f, Audio.ListenerVolume, 1e-6f);
         Assert.Equal(0.37f, menus.Volume.Value, 1e-6f);
+        Assert.False(speaker.Muted);
+        Assert.Equal(sounding, speaker.Mesh.VertexCount);
 
         Assert.Equal("ON", menus.HapticsState!.Text);
         HudPointer.Click(menus.HapticsToggle!);

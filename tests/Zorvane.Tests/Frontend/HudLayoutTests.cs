@@ -17,7 +17,7 @@ public sealed class HudLayoutTests
     /// <summary>The blocks of the top bar and of each screen, none of which may overlap another shown at the same time.</summary>
     private static readonly string[] TopBar = ["Coin wallet", "Gem wallet", "Settings", "Zone title", "Location subtitle"];
 
-    public static TheoryData<string> Screens => new(["preparation", "combat", "victory", "defeat", "settings", "gems", "reset", "toast"]);
+    public static TheoryData<string> Screens => new(["preparation", "combat", "victory", "defeat", "settings", "gems", "reset", "toast", "doubled"]);
 
     [Theory]
     [MemberData(nameof(Screens))]
@@ -47,6 +47,82 @@ public sealed class HudLayoutTests
         }
     }
 
+    /// <summary>
+    /// The stage shows the same world width on every screen, so a 21:9 window puts the ground low: the upgrade cards
+    /// and the FIGHT button stay under the standing hero's soles there, shrunk, and keep their full size where they fit.
+    /// </summary>
+    [Theory]
+    [InlineData(1024, 768, true)]
+    [InlineData(1280, 720, true)]
+    [InlineData(3440, 1440, false)]
+    public void TheUpgradeRowStaysUnderTheHerosBoots(int width, int height, bool fullSize)
+    {
+        using var zone = new ZoneScene();
+        zone.Runtime.Device = new SoftwareDevice();
+        var hud = CityHud.Current!;
+        try
+        {
+            Screen.SetSize(width, height, safeArea: new RectangleF(0, 0, width, height));
+            // The stage takes the screen's shape from the last picture drawn.
+            RenderSystem.Capture(null, width, height);
+            zone.Frames(60);
+            UiSystem.ForceUpdateCanvases();
+            var soles = Camera.Main!.WorldToScreen(ZoneScene.Hero.Transform.Position2).Y;
+            foreach (var name in (string[])[.. HudPieces.CardNames, CityHudBuilder.FightName])
+            {
+                var top = WorldBounds(hud.Preparation!.Transform.Find(name)!.Object.GetComponent<UiRect>()!).Bottom;
+                Assert.True(top < soles, $"{name} reaches {top:0} px, the hero's soles are at {soles:0} px, on {width}x{height}");
+            }
+
+            Assert.Equal(fullSize, hud.Preparation!.GetComponent<UpgradeRowFit>()!.Scale == 1);
+            Save("preparation-boots", width, height);
+        }
+        finally
+        {
+            Screen.SetSize(1280, 720);
+        }
+
+        zone.AssertClean();
+    }
+
+    /// <summary>
+    /// The weapon pieces' indicator draws on a canvas of its own over the HUD; a pausing menu's dim must still cover it,
+    /// darkening its panel as much as the world beside it, and it comes back bright once the menu closes.
+    /// </summary>
+    [Fact]
+    public void APausingMenuDimsTheWeaponPiecesIndicatorLikeTheWorld()
+    {
+        const int width = 1280, height = 720;
+        using var zone = new ZoneScene();
+        zone.Runtime.Device = new SoftwareDevice();
+        var hud = CityHud.Current!;
+        ZoneScene.StopEncounters();
+        ZoneScene.Director.BeginRun();
+        zone.Seconds(0.5f);
+        var indicator = SceneManager.ActiveScene.Find<WeaponAssemblyHud>()!.Indicator!;
+        Assert.True(indicator.Object.ActiveInHierarchy);
+        var bounds = WorldBounds(indicator);
+        var (x, y) = ((int)(bounds.X + bounds.Width / 2), height - (int)(bounds.Y + bounds.Height / 2));
+        var (worldX, worldY) = (x + 330, y);
+
+        float Brightness(byte[] picture, int px, int py) => picture[(py * width + px) * 3] + picture[(py * width + px) * 3 + 1] + picture[(py * width + px) * 3 + 2];
+
+        var playing = RenderSystem.Capture(null, width, height);
+        hud.ToggleSettings();
+        zone.Frames(1);
+        var paused = RenderSystem.Capture(null, width, height);
+        hud.ToggleSettings();
+        zone.Frames(1);
+        var resumed = RenderSystem.Capture(null, width, height);
+
+        var worldRatio = Brightness(paused, worldX, worldY) / Brightness(playing, worldX, worldY);
+        var indicatorRatio = Brightness(paused, x, y) / Brightness(playing, x, y);
+        Assert.True(worldRatio < 0.6f, $"the world under the dim keeps {worldRatio:0.00} of its brightness");
+        Assert.True(MathF.Abs(indicatorRatio - worldRatio) < 0.15f, $"the indicator keeps {indicatorRatio:0.00} of its brightness, the world {worldRatio:0.00}");
+        Assert.Equal(Brightness(playing, x, y), Brightness(resumed, x, y));
+        zone.AssertClean();
+    }
+
     /// <summary>Brings the zone to the screen and names the blocks it adds to the top bar.</summary>
     private static string[] Show(ZoneScene zone, CityHud hud, string screen)
     {
@@ -62,6 +138,7 @@ public sealed class HudLayoutTests
                 return ["Combat/Route progress", "Combat/Weapon assembly", "Combat/Run coins"];
             case "victory":
             case "defeat":
+            case "doubled":
                 ZoneScene.StopEncounters();
                 director.BeginRun();
                 zone.Frames(2);
@@ -70,7 +147,12 @@ public sealed class HudLayoutTests
                 else
                     ZoneScene.Hero.TakeHit(100000, new Vector2(ZoneScene.Hero.HeadPosition.X, ZoneScene.Hero.HeadPosition.Y), Vector2.Zero, null, false, 0);
                 zone.Until(() => hud.Result!.ActiveSelf, 5, "the result");
-                return ["Result"];
+                if (screen != "doubled")
+                    return ["Result"];
+
+                // The notice a doubled reward brings must leave the reward it reports in view.
+                hud.Menus!.ShowNotice("REWARD DOUBLED!");
+                return ["Result/Reward coins", "Result/Result title", "Result/Double it", "Result/Continue", "Toast"];
             case "settings":
                 hud.ToggleSettings();
                 return ["Settings panel"];
