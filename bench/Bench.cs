@@ -53,6 +53,23 @@ internal sealed unsafe class Bench : IDisposable
         lastSignature = Signature();
     }
 
+    /// <summary>
+    /// Frames that are drawn but not measured, as a player's are: the drawing code reaches its steady, compiled form
+    /// before the measured frames, rather than during the first zone's.
+    /// </summary>
+    public void Warm(int frames)
+    {
+        for (var i = 0; i < frames; i++)
+        {
+            Runtime.Frame(FrameSeconds);
+            RenderSystem.BuildFrame(drawList, Width, Height);
+            Host.Device.Draw(drawList);
+            Host.Device.Present();
+        }
+
+        lastSignature = Signature();
+    }
+
     /// <summary>One measured frame; the drawing is timed apart from the simulation and only when asked.</summary>
     public void Measure(FrameFigures figures, bool draw)
     {

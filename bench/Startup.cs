@@ -55,10 +55,10 @@ internal static class Startup
 
         var runtime = new Runtime(new WallClock(), seed: 1) { Device = host.Device };
         host.Events.UpdateScreen();
-        GameContent.Load();
-        runtime.Boot(SplashScreen.SceneName);
         host.Show();
         Print("window", DesktopHost.ProcessMilliseconds);
+        GameContent.Load();
+        runtime.Boot(SplashScreen.SceneName);
 
         if (!Until(runtime, () => Playable(null)))
             return 1;

@@ -40,7 +40,7 @@ internal static class StressScene
             TopUp(hero, casts, actors, rng);
             Bench.AimAtNearest();
             if (i < ZonePlay.WarmFrames)
-                bench.Skip(1);
+                bench.Warm(1);
             else
                 bench.Measure(figures, draw: i % 2 == 0);
             figures.PeakActors = Math.Max(figures.PeakActors, Bench.LivingEnemies());

@@ -23,7 +23,7 @@ internal static class ZonePlay
         for (var i = 0; i < WarmFrames; i++)
         {
             Bench.AimAtNearest();
-            bench.Skip(1);
+            bench.Warm(1);
         }
 
         // Every other frame is drawn: enough samples of each, in half the time.

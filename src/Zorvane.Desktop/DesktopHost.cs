@@ -39,6 +39,7 @@ internal sealed unsafe class DesktopHost : IDisposable
     public static DesktopHost? Open(bool headless, out string failure)
     {
         failure = string.Empty;
+        NativeHeap.LimitArenas();
         var driver = headless ? InitHeadlessVideo() : InitDisplayVideo();
         if (driver is null)
         {
@@ -49,7 +50,7 @@ internal sealed unsafe class DesktopHost : IDisposable
             return null;
         }
 
-        // The window stays hidden until the first scene is built, so a bad start never flashes one.
+        // The window stays hidden until the game is about to read its content, so a failed start never flashes one.
         var flags = SDL_WindowFlags.SDL_WINDOW_HIDDEN | SDL_WindowFlags.SDL_WINDOW_RESIZABLE | SDL_WindowFlags.SDL_WINDOW_HIGH_PIXEL_DENSITY;
         var window = SDL_CreateWindow(Title, DefaultWidth, DefaultHeight, flags);
         if (window is null)
@@ -92,10 +93,15 @@ internal sealed unsafe class DesktopHost : IDisposable
         }
     }
 
+    /// <summary>Shows the window with a cleared picture, so that nothing left in its memory shows before the first frame.</summary>
     public void Show()
     {
-        if (!Headless)
-            SDL_ShowWindow(window);
+        if (Headless)
+            return;
+        SDL_ShowWindow(window);
+        SDL_SetRenderDrawColor(renderer, 0, 0, 0, 255);
+        SDL_RenderClear(renderer);
+        SDL_RenderPresent(renderer);
     }
 
     public string Describe() =>

@@ -36,21 +36,20 @@ internal sealed class GameLoop
         if (!host.Headless)
             Screen.ResolutionHandler = host.Events.Resize;
 
+        // Shown before the content is read and the first scene built, which take a while, so that a start answers at
+        // once; a mistyped scene name then closes it again with the usage error.
+        host.Show();
+        Time("window shown", DesktopHost.ProcessMilliseconds);
         GameContent.Load();
         var firstScene = options.Scene ?? SplashScreen.SceneName;
-        try
-        {
-            runtime.Boot(firstScene);
-        }
-        catch (ArgumentException) when (!SceneManager.Exists(firstScene))
+        if (!SceneManager.Exists(firstScene))
         {
             var known = string.Join(", ", SceneManager.Names.Order(StringComparer.Ordinal).Select(n => "'" + n + "'"));
             return Program.Fail($"Zorvane: there is no scene named '{firstScene}' (scenes: {known})", Program.ExitUsage);
         }
 
         host.OpenAudio();
-        host.Show();
-        Time("window shown", DesktopHost.ProcessMilliseconds);
+        runtime.Boot(firstScene);
 
         var captureAt = options.Frames ?? Program.DefaultCaptureFrames;
         var quitAt = options.Screenshot is null ? options.Frames : null;

@@ -16,6 +16,7 @@ internal sealed unsafe class SdlGraphicsDevice : IGraphicsDevice, IDisposable
     private readonly SDL_Renderer* renderer;
     private readonly Dictionary<int, CachedTexture> textures = [];
     private SDL_Texture* target;
+    private int[] localIndices = new int[8192];
     private int targetWidth;
     private int targetHeight;
 
@@ -84,21 +85,59 @@ internal sealed unsafe class SdlGraphicsDevice : IGraphicsDevice, IDisposable
         SDL_SetRenderDrawColorFloat(renderer, clear.R, clear.G, clear.B, clear.A);
         SDL_RenderClear(renderer);
 
+        var batches = list.Batches;
         var vertices = list.Vertices;
         var indices = list.Indices;
         if (vertices.IsEmpty)
             return;
-        fixed (Vertex* vertexPointer = vertices)
-        fixed (int* indexPointer = indices)
+        // SDL walks every vertex it is handed once per call, so each batch gets only its own vertices and indices
+        // counted from the first of them.
+        if (localIndices.Length < indices.Length)
+            localIndices = new int[Math.Max(indices.Length, localIndices.Length * 2)];
+        for (var b = 0; b < batches.Length; b++)
         {
-            foreach (var batch in list.Batches)
+            var batch = batches[b];
+            var from = indices.Slice(batch.FirstIndex, batch.IndexCount);
+            var to = localIndices.AsSpan(batch.FirstIndex, batch.IndexCount);
+            for (var k = 0; k < from.Length; k++)
+                to[k] = from[k] - batch.FirstVertex;
+        }
+
+        fixed (Vertex* vertexPointer = vertices)
+        fixed (int* indexPointer = localIndices)
+        {
+            foreach (var batch in batches)
             {
-                var texture = Resolve(batch.Texture);
+                SDL_Texture* texture;
+                if (batch.Texture == Texture.WhitePixel)
+                {
+                    // Plain colour needs no texture: the software renderer then skips sampling for every pixel, and a
+                    // fill that is opaque throughout skips reading back what lies beneath it (the sky covers the frame).
+                    texture = null;
+                    var opaque = IsOpaque(vertices.Slice(batch.FirstVertex, batch.VertexCount));
+                    SDL_SetRenderDrawBlendMode(renderer, opaque ? SDL_BlendMode.SDL_BLENDMODE_NONE : SDL_BlendMode.SDL_BLENDMODE_BLEND);
+                }
+                else
+                {
+                    texture = Resolve(batch.Texture);
+                }
+
                 // The engine's vertex has the same layout as SDL's, so a batch goes over without conversion.
-                SDL_RenderGeometry(renderer, texture, (SDL_Vertex*)vertexPointer, vertices.Length,
+                SDL_RenderGeometry(renderer, texture, (SDL_Vertex*)(vertexPointer + batch.FirstVertex), batch.VertexCount,
                     indexPointer + batch.FirstIndex, batch.IndexCount);
             }
         }
+    }
+
+    private static bool IsOpaque(ReadOnlySpan<Vertex> vertices)
+    {
+        foreach (ref readonly var v in vertices)
+        {
+            if (v.A < 1)
+                return false;
+        }
+
+        return true;
     }
 
     private SDL_Texture* Resolve(Texture texture)

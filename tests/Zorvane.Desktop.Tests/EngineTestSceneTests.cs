@@ -10,6 +10,7 @@ public sealed class EngineTestSceneTests
     private const int Measured = 120;
     private const int DrawWidth = 1280;
     private const int DrawHeight = 720;
+    private const int MinimumTriangles = 100;
 
     [Fact]
     public void ASteadyFrameAndItsDrawListAllocateNothing()
@@ -24,7 +25,8 @@ public sealed class EngineTestSceneTests
             WindowFrame(runtime, list);
         var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
 
-        Assert.True(list.BatchCount > 3, $"the scene drew only {list.BatchCount} batches");
+        // Batches merge wherever nothing overlaps, so the triangles, not the batches, show that the scene drew.
+        Assert.True(list.IndexCount / 3 > MinimumTriangles, $"the scene drew only {list.IndexCount / 3} triangles");
         Assert.True(allocated == 0, $"{Measured} frames allocated {allocated} bytes");
     }
 

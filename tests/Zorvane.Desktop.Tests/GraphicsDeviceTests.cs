@@ -37,6 +37,27 @@ public sealed class GraphicsDeviceTests
         Assert.Equal(0, host.Device.TextureCount);
     }
 
+    [Fact]
+    public void PlainColourBlendsOverWhatIsBeneathUnlessItIsOpaque()
+    {
+        using var host = DesktopHost.Open(headless: true, out var failure);
+        Assert.True(host is not null, failure);
+        var list = new DrawList();
+        Quad(list, new Texture("red", Size, Size, Solid(255, 0, 0)), 0, Size, Color.White);
+        Quad(list, Texture.WhitePixel, 0, Size / 2, new Color(0, 0, 1, 0.5f));
+        Quad(list, Texture.WhitePixel, Size / 2, Size, new Color(0, 1, 0));
+
+        var image = host.Device.DrawToImage(list, Size, Size);
+
+        var half = Pixel(image, 1);
+        Assert.InRange(half[0], 120, 135);
+        Assert.Equal(0, half[1]);
+        Assert.InRange(half[2], 120, 135);
+        Assert.Equal([0, 255, 0], Pixel(image, Size - 1));
+    }
+
+    private static byte[] Pixel(byte[] rgb, int x) => rgb.AsSpan(x * 3, 3).ToArray();
+
     private static byte[] Solid(byte r, byte g, byte b)
     {
         var pixels = new byte[Size * Size * 4];
@@ -46,11 +67,11 @@ public sealed class GraphicsDeviceTests
     }
 
     /// <summary>The whole target, in its pixels with y down.</summary>
-    private static void Quad(DrawList list, Texture texture)
-    {
-        var white = Color.White;
+    private static void Quad(DrawList list, Texture texture) => Quad(list, texture, 0, Size, Color.White);
+
+    /// <summary>A band of the target's columns, its full height.</summary>
+    private static void Quad(DrawList list, Texture texture, float left, float right, Color color) =>
         list.AddQuad(texture,
-            new Vertex(0, 0, white, 0, 0), new Vertex(Size, 0, white, 1, 0),
-            new Vertex(Size, Size, white, 1, 1), new Vertex(0, Size, white, 0, 1));
-    }
+            new Vertex(left, 0, color, 0, 0), new Vertex(right, 0, color, 1, 0),
+            new Vertex(right, Size, color, 1, 1), new Vertex(left, Size, color, 0, 1));
 }

@@ -28,14 +28,9 @@ internal static class AtlasPixels
         for (var i = 0; i < coloured.Length; i++)
             coloured[i] = rgba[i * 4 + 3] > 0;
 
-        // Only texels beside the last ring can join the next, so after one full scan each pass looks at
-        // the neighbours of the ring it just made instead of every clear texel again.
-        var candidates = new List<int>();
-        for (var i = 0; i < coloured.Length; i++)
-        {
-            if (!coloured[i])
-                candidates.Add(i);
-        }
+        // Only texels beside the last ring can join the next, so each pass looks at the neighbours of the ring it
+        // just made instead of every clear texel again; the first ring comes from one dilation of the coverage.
+        var candidates = FirstRing(coloured, width, height);
 
         var queued = new int[width * height];
         var ring = new List<int>();
@@ -56,6 +51,40 @@ internal static class AtlasPixels
             foreach (var index in ring)
                 QueueClearNeighbours(index, width, height, coloured, queued, pass, candidates);
         }
+    }
+
+    /// <summary>The clear texels with a coloured one among their eight neighbours, in index order.</summary>
+    /// <remarks>
+    /// Art is mostly clear around its shapes, so asking each clear texel about its neighbours one by one was the bulk
+    /// of a page's rasterising; a row-wise then column-wise "any" over the coverage finds the same ring in two scans.
+    /// </remarks>
+    private static List<int> FirstRing(bool[] coloured, int width, int height)
+    {
+        var across = new bool[coloured.Length];
+        for (var y = 0; y < height; y++)
+        {
+            var row = y * width;
+            for (var x = 0; x < width; x++)
+            {
+                across[row + x] = coloured[row + x]
+                    || (x > 0 && coloured[row + x - 1])
+                    || (x < width - 1 && coloured[row + x + 1]);
+            }
+        }
+
+        var ring = new List<int>();
+        for (var y = 0; y < height; y++)
+        {
+            var row = y * width;
+            for (var x = 0; x < width; x++)
+            {
+                var i = row + x;
+                if (!coloured[i] && (across[i] || (y > 0 && across[i - width]) || (y < height - 1 && across[i + width])))
+                    ring.Add(i);
+            }
+        }
+
+        return ring;
     }
 
     private static void QueueClearNeighbours(int index, int width, int height, bool[] coloured, int[] queued, int pass, List<int> into)

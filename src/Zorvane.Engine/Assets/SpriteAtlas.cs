@@ -1,3 +1,4 @@
+using System.Collections.Concurrent;
 using System.Diagnostics.CodeAnalysis;
 using System.Numerics;
 
@@ -11,6 +12,9 @@ public sealed class SpriteAtlas
     private readonly AtlasPage[] pages;
     private readonly AtlasPage[] pageOfEntry;
     private readonly SvgSourceResult[] sources;
+
+    // Measuring a marker parses its part of the file; every copy of a character asks for the same few grips.
+    private readonly ConcurrentDictionary<(string Sprite, string Element), Vector2?> anchors = new();
 
     internal SpriteAtlas(string name, Sprite[] sprites, AtlasEntry[] entries, AtlasPage[] pages, AtlasPage[] pageOfEntry, SvgSourceResult[] sources)
     {
@@ -39,22 +43,27 @@ public sealed class SpriteAtlas
     /// <summary>
     /// The centre of what the element with <paramref name="elementId"/> draws (a grip or muzzle painted in the art),
     /// normalised from the sprite's bottom-left corner like a pivot. False when the sprite is not cut from an SVG,
-    /// or the element does not exist or draws nothing. Measures the file each call, so read it once when preparing.
+    /// or the element does not exist or draws nothing. Measures the file on the first call for each pair.
     /// </summary>
     public bool TryGetAnchor(string spriteName, string elementId, out Vector2 anchor)
     {
-        anchor = default;
+        var found = anchors.GetOrAdd((spriteName, elementId), key => MeasureAnchor(key.Sprite, key.Element));
+        anchor = found ?? default;
+        return found.HasValue;
+    }
+
+    private Vector2? MeasureAnchor(string spriteName, string elementId)
+    {
         var index = IndexOf(spriteName);
         if (index < 0 || entries[index].Source is not { } source || !source.HasElement(elementId))
-            return false;
+            return null;
         using var marker = SvgPicture.From(source.Cut(elementId));
         if (marker.Drawn.IsEmpty)
-            return false;
+            return null;
         var bounds = entries[index].Bounds;
-        anchor = new Vector2(
+        return new Vector2(
             (marker.Drawn.MidX - bounds.Left) / bounds.Width,
             (bounds.Bottom - marker.Drawn.MidY) / bounds.Height);
-        return true;
     }
 
     /// <summary>

@@ -8,11 +8,8 @@ namespace Zorvane.Engine;
 /// <summary>An SVG document turned into a drawable picture, with the bounds of what it really draws.</summary>
 internal sealed class SvgPicture : IDisposable
 {
-    private readonly SKSvg svg;
-
-    private SvgPicture(SKSvg svg, SKPicture picture, SKRect canvas, SKRect drawn)
+    private SvgPicture(SKPicture picture, SKRect canvas, SKRect drawn)
     {
-        this.svg = svg;
         Picture = picture;
         Canvas = canvas;
         Drawn = drawn;
@@ -37,10 +34,29 @@ internal sealed class SvgPicture : IDisposable
             throw new FormatException("the document could not be turned into a picture");
         }
 
-        return new SvgPicture(svg, picture, picture.CullRect, MeasureDrawn(svg.Model, svg.SkiaModel));
+        try
+        {
+            return new SvgPicture(Rerecord(picture), picture.CullRect, MeasureDrawn(svg.Model, svg.SkiaModel));
+        }
+        finally
+        {
+            svg.Dispose();
+        }
     }
 
-    public void Dispose() => svg.Dispose();
+    public void Dispose() => Picture.Dispose();
+
+    /// <summary>
+    /// A picture of our own with the same drawing. The loader's picture lives only as long as the loader, which also
+    /// keeps the parsed document and its whole drawing model; every sprite of every zone visited kept those, more
+    /// memory than the rest of the game together.
+    /// </summary>
+    private static SKPicture Rerecord(SKPicture picture)
+    {
+        using var recorder = new SKPictureRecorder();
+        recorder.BeginRecording(picture.CullRect).DrawPicture(picture);
+        return recorder.EndRecording();
+    }
 
     /// <summary>
     /// Walks the recorded commands rather than asking the picture: the library's own cull rectangle is the

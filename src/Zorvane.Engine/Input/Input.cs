@@ -92,21 +92,6 @@ public static class Input
     public static bool GetMouseButtonDown(MouseButton button) => buttonsDown[(int)button];
     public static bool GetMouseButtonUp(MouseButton button) => buttonsUp[(int)button];
 
-    /// <summary>Whether any key or button went down this frame.</summary>
-    public static bool AnyKeyDown
-    {
-        get
-        {
-            foreach (var down in keysDown)
-                if (down)
-                    return true;
-            foreach (var down in buttonsDown)
-                if (down)
-                    return true;
-            return false;
-        }
-    }
-
     /// <summary>Starts a new frame's input: the edges of the last frame are forgotten, events fed since then apply.</summary>
     internal static void BeginFrame()
     {

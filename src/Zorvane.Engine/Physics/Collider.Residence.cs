@@ -22,6 +22,9 @@ public abstract partial class Collider
     private const float BakeTolerance = 1e-5f;
 
     private const float SmallestRadius = 1e-4f;
+
+    /// <summary>Any group but none, set for an instant to make the library judge a fixture's pairs again.</summary>
+    private const short RefilterGroup = 1;
     private const float SmallestArea = 1e-7f;
 
     private readonly List<ShapePiece> pieces = [];
@@ -37,10 +40,17 @@ public abstract partial class Collider
     private int seenFrameVersion = -1;
     private nkast.Aether.Physics2D.Common.Transform queryPose;
 
+    /// <summary>A rigid move of a query-only collider's baked shapes within its frame, set instead of baking them again.</summary>
+    private Matrix3x2 placement = Matrix3x2.Identity;
+    private bool placed;
+
     internal ColliderResidence Residence { get; private set; }
 
     /// <summary>Whether the collider is enabled in the physics system (between its Enable and Disable).</summary>
     internal bool Tracked { get; set; }
+
+    /// <summary>Whether the library must look again at this collider's contacts before the next step.</summary>
+    internal bool RefilterPending { get; set; }
 
     /// <summary>The last query that collected this collider, so one query counts it once.</summary>
     internal int QueryStamp { get; set; }
@@ -139,6 +149,8 @@ public abstract partial class Collider
         shapes.Clear();
         proxies.Clear();
         TriggerContacts.Clear();
+        placement = Matrix3x2.Identity;
+        placed = false;
         Residence = ColliderResidence.None;
         attached = null;
         if (body is not null)
@@ -146,6 +158,22 @@ public abstract partial class Collider
             body.Colliders.Remove(this);
             if (body.IsActiveAndEnabled)
                 body.MassChanged();
+        }
+    }
+
+    /// <summary>
+    /// Has the library judge this collider's contacts and nearby pairs again by the current filter: it keeps a contact
+    /// once made and only asks for new pairs whose boxes moved, so a pair ignored after it met would be narrow-phased
+    /// every substep for nothing, and one allowed again while at rest would never meet.
+    /// </summary>
+    internal void Refilter()
+    {
+        // The library judges again only when a fixture's own group changes; no fixture of ours uses groups, so a
+        // change and back leaves the filter as it was.
+        foreach (var fixture in fixtures)
+        {
+            fixture.CollisionGroup = RefilterGroup;
+            fixture.CollisionGroup = 0;
         }
     }
 
@@ -297,10 +325,57 @@ public abstract partial class Collider
         seenFrameVersion = frame.Version;
     }
 
+    /// <summary>
+    /// Moves a query-only collider's baked shapes rigidly within its frame, by a motion given in the frame's space:
+    /// a hit area that follows a drawing every frame keeps its shapes rather than building new ones each time.
+    /// Returns false, changing nothing, when the shapes live in the physics world and must be baked again.
+    /// </summary>
+    private protected bool PlaceShapes(Matrix3x2 motion)
+    {
+        if (Residence != ColliderResidence.Query)
+            return false;
+        placement = motion;
+        placed = true;
+        UpdateQueryPose();
+
+        // A bake would have taken the collider out and put it back last; queries report in this order, so keep it.
+        if (Group is { } group)
+        {
+            group.Members.Remove(this);
+            group.Members.Add(this);
+            group.MarkDirty();
+        }
+
+        if (attached is { } body)
+        {
+            body.Colliders.Remove(this);
+            body.Colliders.Add(this);
+        }
+
+        return true;
+    }
+
+    /// <summary>The scale the outline pieces were last built at.</summary>
+    private protected Vector2 PiecesScale => piecesScale;
+
+    /// <summary>Marks the pieces for building again at the next bake, after the outline changed under placed shapes.</summary>
+    private protected void MarkPiecesDirty() => piecesDirty = true;
+
     private void UpdateQueryPose()
     {
         var frame = Frame;
-        queryPose = new nkast.Aether.Physics2D.Common.Transform(frame.Position2.ToAether(), frame.Angle * AetherConvert.DegreesToRadians);
+        if (placed)
+        {
+            var world = placement * Matrix3x2.CreateRotation(frame.Angle * AetherConvert.DegreesToRadians)
+                * Matrix3x2.CreateTranslation(frame.Position2);
+            queryPose = new nkast.Aether.Physics2D.Common.Transform(
+                new AVector2(world.M31, world.M32), MathF.Atan2(world.M12, world.M11));
+        }
+        else
+        {
+            queryPose = new nkast.Aether.Physics2D.Common.Transform(frame.Position2.ToAether(), frame.Angle * AetherConvert.DegreesToRadians);
+        }
+
         QueryBounds = ShapeMath.Bounds(shapes, in queryPose);
     }
 

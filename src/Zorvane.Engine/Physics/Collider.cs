@@ -13,6 +13,9 @@ public abstract partial class Collider : Component
     private bool isTrigger;
     private PhysicsMaterial material = PhysicsMaterial.Default;
 
+    /// <summary>The colliders this one is told to ignore, so the pairs can be dropped when either is destroyed.</summary>
+    internal HashSet<Collider>? IgnoredWith { get; set; }
+
     /// <summary>A trigger overlaps without touching: it reports enter and exit, and queries may include or skip it.</summary>
     public bool IsTrigger
     {
@@ -91,4 +94,6 @@ public abstract partial class Collider : Component
     protected internal override void Enable() => PhysicsSystem.AddCollider(this);
 
     protected internal override void Disable() => PhysicsSystem.RemoveCollider(this);
+
+    protected internal override void Destroyed() => Physics.ForgetIgnores(this);
 }

@@ -182,7 +182,7 @@ public static partial class Physics
 
         // The library reports fixtures in no order, once per fixture, and not those the ray starts inside.
         if (distance > 0)
-            PhysicsSystem.CastRay(origin, end, reportRay);
+            PhysicsSystem.CastRay(origin, end, layerMask, reportRay);
 
         var rayBounds = new Bounds(Vector2.Min(origin, end), Vector2.Max(origin, end));
         foreach (var group in PhysicsSystem.Groups)

@@ -46,6 +46,7 @@ public static partial class Physics
         }
 
         PhysicsSystem.WakeAll();
+        PhysicsSystem.RefilterAll();
     }
 
     public static bool GetIgnoreLayerCollision(int layerA, int layerB) => (collisionMasks[layerA] & (1 << layerB)) == 0;
@@ -57,20 +58,48 @@ public static partial class Physics
     public static void IgnoreCollision(Collider a, Collider b, bool ignore = true)
     {
         var key = PairKey(a, b);
-        if (ignore)
-            ignoredPairs.Add(key);
-        else
-            ignoredPairs.Remove(key);
+        if (ignore && ignoredPairs.Add(key))
+        {
+            (a.IgnoredWith ??= []).Add(b);
+            (b.IgnoredWith ??= []).Add(a);
+        }
+        else if (!ignore && ignoredPairs.Remove(key))
+        {
+            a.IgnoredWith!.Remove(b);
+            b.IgnoredWith!.Remove(a);
+        }
 
-        // A resting body would sleep on through the change.
+        // A resting body would sleep on through the change. Judging one side's contacts again covers the pair.
         a.AttachedBody?.WakeUp();
         b.AttachedBody?.WakeUp();
+        PhysicsSystem.QueueRefilter(a.Residence == ColliderResidence.World ? a : b);
     }
 
     public static bool GetIgnoreCollision(Collider a, Collider b) => ignoredPairs.Contains(PairKey(a, b));
 
     /// <summary>Brings transforms moved since the last step into the physics world now, for the queries that follow.</summary>
     public static void SyncTransforms() => PhysicsSystem.SyncTransforms();
+
+    /// <summary>Pairs ignored now, for measurements.</summary>
+    internal static int IgnoredPairCount => ignoredPairs.Count;
+
+    /// <summary>
+    /// Drops every pair a destroyed collider was in: each corpse ignores hundreds of pairs, which would otherwise
+    /// pile up for as long as the process runs and slow every contact filter.
+    /// </summary>
+    internal static void ForgetIgnores(Collider collider)
+    {
+        if (collider.IgnoredWith is not { } partners)
+            return;
+        foreach (var other in partners)
+        {
+            ignoredPairs.Remove(PairKey(collider, other));
+            if (other != collider)
+                other.IgnoredWith!.Remove(collider);
+        }
+
+        partners.Clear();
+    }
 
     internal static bool ShouldCollide(Collider a, Collider b) =>
         (collisionMasks[a.Object.Layer & (Layers.Count - 1)] & (1 << b.Object.Layer)) != 0

@@ -12,6 +12,7 @@ internal static partial class PhysicsSystem
     private static readonly BroadPhaseQueryCallback collectProxy = CollectProxy;
     private static readonly BroadPhaseRayCastCallback castProxy = CastProxy;
     private static Action<Collider, Vector2, Vector2, float>? rayReport;
+    private static int rayMask;
     private static List<Collider>? collectInto;
     private static int queryStamp;
 
@@ -93,11 +94,15 @@ internal static partial class PhysicsSystem
     private static readonly List<Collider> candidateScratch = [];
     private static readonly List<Collider> touchScratch = [];
 
-    /// <summary>Reports each world fixture the segment enters, with the hit point, normal and fraction; the report must not allocate.</summary>
-    internal static void CastRay(Vector2 from, Vector2 to, Action<Collider, Vector2, Vector2, float> report)
+    /// <summary>
+    /// Reports each world fixture on the mask's layers that the segment enters, with the hit point, normal and
+    /// fraction; the report must not allocate.
+    /// </summary>
+    internal static void CastRay(Vector2 from, Vector2 to, int layerMask, Action<Collider, Vector2, Vector2, float> report)
     {
         var input = new RayCastInput { Point1 = from.ToAether(), Point2 = to.ToAether(), MaxFraction = 1 };
         rayReport = report;
+        rayMask = layerMask;
         world.ContactManager.BroadPhase.RayCast(castProxy, ref input);
         rayReport = null;
     }
@@ -106,7 +111,9 @@ internal static partial class PhysicsSystem
     {
         var proxy = world.ContactManager.BroadPhase.GetProxy(proxyId);
         var fixture = proxy.Fixture;
-        if (fixture.Tag is Collider collider && fixture.RayCast(out var output, ref input, proxy.ChildIndex))
+        // The layer is tested before the shape: a foot's probe down passes through many corpses it would only drop.
+        if (fixture.Tag is Collider collider && Layers.InMask(collider.Object.Layer, rayMask)
+            && fixture.RayCast(out var output, ref input, proxy.ChildIndex))
         {
             var p1 = input.Point1.ToEngine();
             var point = p1 + output.Fraction * (input.Point2.ToEngine() - p1);

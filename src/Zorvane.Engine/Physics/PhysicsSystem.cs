@@ -27,6 +27,7 @@ internal static partial class PhysicsSystem
     private static readonly Dictionary<Transform, QueryGroup> groupsByRoot = [];
     private static readonly List<Collider> triggers = [];
     private static readonly List<PendingContact> contacts = [];
+    private static readonly List<Collider> refilters = [];
     private static AWorld world = CreateWorld();
 
     internal static AWorld World => world;
@@ -43,6 +44,7 @@ internal static partial class PhysicsSystem
         for (var i = 0; i < bodies.Count; i++)
             bodies[i].MoveKinematic(seconds);
         SyncTransforms();
+        RunRefilters();
 
         var substeps = Math.Max(1, Physics.Substeps);
         var iterations = new SolverIterations
@@ -88,6 +90,7 @@ internal static partial class PhysicsSystem
         groupsByRoot.Clear();
         triggers.Clear();
         contacts.Clear();
+        refilters.Clear();
         writeOrder.Clear();
         world = CreateWorld();
         Physics.ResetSettings();
@@ -105,6 +108,36 @@ internal static partial class PhysicsSystem
     {
         for (var i = 0; i < bodies.Count; i++)
             bodies[i].WakeUp();
+    }
+
+    /// <summary>Asks the library to judge every world collider's pairs again before the next step.</summary>
+    internal static void RefilterAll()
+    {
+        for (var i = 0; i < colliders.Count; i++)
+            QueueRefilter(colliders[i]);
+    }
+
+    /// <summary>
+    /// Asks the library to judge the collider's pairs again before the next step. Once a step is enough however many
+    /// pairs changed: a corpse ignores hundreds at its death.
+    /// </summary>
+    internal static void QueueRefilter(Collider collider)
+    {
+        if (collider.RefilterPending || collider.Residence != ColliderResidence.World)
+            return;
+        collider.RefilterPending = true;
+        refilters.Add(collider);
+    }
+
+    private static void RunRefilters()
+    {
+        for (var i = 0; i < refilters.Count; i++)
+        {
+            refilters[i].RefilterPending = false;
+            refilters[i].Refilter();
+        }
+
+        refilters.Clear();
     }
 
     internal static void AddBody(Body body)

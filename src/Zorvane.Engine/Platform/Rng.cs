@@ -37,13 +37,4 @@ public static class Rng
             return new Vector2((float)(Math.Cos(angle) * radius), (float)(Math.Sin(angle) * radius));
         }
     }
-
-    public static Vector2 OnUnitCircle
-    {
-        get
-        {
-            var angle = random.NextDouble() * Math.Tau;
-            return new Vector2((float)Math.Cos(angle), (float)Math.Sin(angle));
-        }
-    }
 }

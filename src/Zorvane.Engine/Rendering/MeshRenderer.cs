@@ -18,17 +18,6 @@ public sealed class MeshRenderer : Renderer
         var mesh = Mesh;
         if (mesh is null || mesh.IndexCount == 0)
             return;
-        var matrix = Transform.WorldMatrix;
-        var positions = mesh.Positions;
-        var uvs = mesh.Uvs;
-        var colors = mesh.Colors;
-        var buffer = GeometryBuffer.Shared;
-        buffer.Clear();
-        for (var i = 0; i < positions.Length; i++)
-            buffer.AddVertex(Vector2.Transform(positions[i], matrix), uvs[i], colors[i] * Color);
-        var indices = mesh.Indices;
-        for (var i = 0; i < indices.Length; i += 3)
-            buffer.AddTriangle(indices[i], indices[i + 1], indices[i + 2]);
-        buffer.Flush(context, Texture ?? Texture.WhitePixel);
+        context.AddMesh(Texture ?? Texture.WhitePixel, Transform.WorldMatrix, mesh.Positions, mesh.Uvs, mesh.Colors, Color, mesh.Indices);
     }
 }

@@ -79,8 +79,41 @@ public sealed class DrawContext
             v[k] = new Vertex(p.X, p.Y, c, uvs[k].X, uvs[k].Y);
         }
 
-        for (var k = 0; k < indices.Length; k++)
-            i[k] = b0 + indices[k];
+        AddVisibleTriangles(v, i, b0, indices);
+    }
+
+    /// <summary>Adds a mesh given in an object's space, each vertex colour multiplied by the tint.</summary>
+    /// <remarks>Written straight into the frame, so that a large mesh is not copied once more on its way.</remarks>
+    internal void AddMesh(Texture texture, in Matrix3x2 toWorld, ReadOnlySpan<Vector2> positions, ReadOnlySpan<Vector2> uvs, ReadOnlySpan<Color> colors, Color tint, ReadOnlySpan<int> indices)
+    {
+        List.Reserve(texture, positions.Length, indices.Length, out var v, out var i, out var b0);
+        for (var k = 0; k < positions.Length; k++)
+        {
+            var p = Vector2.Transform(Vector2.Transform(positions[k], toWorld), ToPixels);
+            v[k] = new Vertex(p.X, p.Y, colors[k] * tint, uvs[k].X, uvs[k].Y);
+        }
+
+        AddVisibleTriangles(v, i, b0, indices);
+    }
+
+    private void AddVisibleTriangles(Span<Vertex> v, Span<int> i, int b0, ReadOnlySpan<int> indices)
+    {
+        // Triangles wholly beyond one edge of the target cover no pixel; long meshes such as a zone's ground are
+        // mostly off screen, and every triangle the device is handed costs it time even when it draws nothing.
+        // A context that was given no target size keeps them all.
+        var cull = Width > 0 && Height > 0;
+        var kept = 0;
+        for (var k = 0; k + 2 < indices.Length; k += 3)
+        {
+            int a = indices[k], b = indices[k + 1], c = indices[k + 2];
+            if (cull && (Outside(v[a].X, v[b].X, v[c].X, Width) || Outside(v[a].Y, v[b].Y, v[c].Y, Height)))
+                continue;
+            i[kept++] = b0 + a;
+            i[kept++] = b0 + b;
+            i[kept++] = b0 + c;
+        }
+
+        List.TrimLast(kept);
     }
 
     /// <summary>Adds a quad from four world corners and their texture coordinates, one colour for all.</summary>
@@ -90,7 +123,16 @@ public sealed class DrawContext
         var pb = Project(b);
         var pc = Project(c);
         var pd = Project(d);
+        if (Width > 0 && Height > 0 && (Outside(pa.X, pb.X, pc.X, pd.X, Width) || Outside(pa.Y, pb.Y, pc.Y, pd.Y, Height)))
+            return;
         List.AddQuad(texture, new Vertex(pa.X, pa.Y, color, uvA.X, uvA.Y), new Vertex(pb.X, pb.Y, color, uvB.X, uvB.Y),
             new Vertex(pc.X, pc.Y, color, uvC.X, uvC.Y), new Vertex(pd.X, pd.Y, color, uvD.X, uvD.Y));
     }
+
+    /// <summary>Whether coordinates along one axis all lie before the target's start or all past its end.</summary>
+    private static bool Outside(float a, float b, float c, int size) =>
+        (a < 0 && b < 0 && c < 0) || (a > size && b > size && c > size);
+
+    private static bool Outside(float a, float b, float c, float d, int size) =>
+        (a < 0 && b < 0 && c < 0 && d < 0) || (a > size && b > size && c > size && d > size);
 }

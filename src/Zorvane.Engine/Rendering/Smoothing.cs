@@ -2,7 +2,7 @@ using System.Numerics;
 
 namespace Zorvane.Engine;
 
-/// <summary>Critically damped following: a value eases towards a moving target without overshooting it.</summary>
+/// <summary>Following a target without overshooting it: a critically damped ease, or a steady step.</summary>
 public static class Smoothing
 {
     // A cheap stand-in for exp(-x), accurate where a game frame puts x (well below 1).
@@ -67,6 +67,10 @@ public static class Smoothing
 
         return result;
     }
+
+    /// <summary>Moves current towards target by at most step, landing on it once it is within reach.</summary>
+    public static float MoveTowards(float current, float target, float step) =>
+        MathF.Abs(target - current) <= step ? target : current + MathF.Sign(target - current) * step;
 
     private static float Decay(float x) => 1f / (1f + x + ExpCoefficient2 * x * x + ExpCoefficient3 * x * x * x);
 }

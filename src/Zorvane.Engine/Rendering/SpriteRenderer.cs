@@ -95,15 +95,7 @@ public sealed class SpriteRenderer : Renderer
 
     private void DrawSkinned(DrawContext context, SpriteSkin skin)
     {
-        var positions = skin.DeformedVertices;
-        var uvs = skin.Uvs;
-        var triangles = skin.Triangles;
-        var buffer = GeometryBuffer.Shared;
-        buffer.Clear();
-        for (var i = 0; i < positions.Length; i++)
-            buffer.AddVertex(positions[i], uvs[i], Color);
-        for (var i = 0; i + 2 < triangles.Length; i += 3)
-            buffer.AddTriangle(triangles[i], triangles[i + 1], triangles[i + 2]);
-        buffer.Flush(context, Sprite!.Page.Texture);
+        var tint = Color;
+        context.AddMesh(Sprite!.Page.Texture, skin.DeformedVertices, skin.Uvs, new ReadOnlySpan<Color>(in tint), skin.DrawnTriangles);
     }
 }

@@ -13,12 +13,19 @@ public sealed class SpriteSkin : Component
     /// <summary>Cells along each side of the generated grid.</summary>
     public const int DefaultGridDivisions = 8;
 
+    /// <summary>How far apart, in world units, the two bones' moves may be and still count as no bend at all.</summary>
+    private const float StraightTolerance = 1e-5f;
+
     /// <summary>Half the band over which the two bones share a vertex, as a fraction of the mesh's length along the second bone.</summary>
     public const float DefaultBlendFraction = 0.15f;
 
     private Vector2[] pixels = [];
     private Vector2[] uvs = [];
     private int[] triangles = [];
+    private int[]? cornerTriangles;
+    private int[]? bentTriangles;
+    private int gridSide;
+    private bool straight;
     private float[] secondWeights = [];
     private Vector2[] restWorld = [];
     private Vector2[] deformed = [];
@@ -55,6 +62,20 @@ public sealed class SpriteSkin : Component
 
     /// <summary>Triangles over the mesh vertices.</summary>
     public ReadOnlySpan<int> Triangles => triangles;
+
+    /// <summary>
+    /// The triangles worth drawing this frame. Unbent, both bones move the mesh alike and the grid is one flat picture
+    /// under one transform, so its two corner triangles show exactly what its hundred-odd show; most limbs are straight
+    /// most of the time, and the software renderer pays for every small triangle.
+    /// </summary>
+    internal ReadOnlySpan<int> DrawnTriangles
+    {
+        get
+        {
+            Deform();
+            return straight && cornerTriangles is not null ? cornerTriangles : bentTriangles ?? triangles;
+        }
+    }
 
     /// <summary>How much each vertex follows the second bone (the rest follows the first).</summary>
     public ReadOnlySpan<float> SecondWeights => secondWeights;
@@ -102,6 +123,7 @@ public sealed class SpriteSkin : Component
         for (var i = 0; i < weights.Length; i++)
             secondWeights[i] = Math.Clamp(weights[i], 0, 1);
         deformedValid = false;
+        FitBentTriangles();
     }
 
     protected internal override void Wake()
@@ -115,6 +137,8 @@ public sealed class SpriteSkin : Component
     {
         boundSprite = sprite;
         geometryVersion = sprite.GeometryVersion;
+        cornerTriangles = null;
+        gridSide = 0;
         if (sprite.Vertices is { } outline && sprite.Triangles is { } custom)
         {
             pixels = [.. outline];
@@ -140,6 +164,7 @@ public sealed class SpriteSkin : Component
     private void BuildGrid(Sprite sprite, int divisions)
     {
         var side = divisions + 1;
+        gridSide = side;
         pixels = new Vector2[side * side];
         for (var y = 0; y < side; y++)
         {
@@ -165,7 +190,16 @@ public sealed class SpriteSkin : Component
                 triangles[k++] = d;
             }
         }
+
+        // The whole rectangle as two triangles, wound as the cells are.
+        var last = side * side - 1;
+        cornerTriangles = [0, divisions, last, 0, last, divisions * side];
     }
+
+    private static bool Near(in Matrix3x2 a, in Matrix3x2 b) =>
+        MathF.Abs(a.M11 - b.M11) <= StraightTolerance && MathF.Abs(a.M12 - b.M12) <= StraightTolerance
+        && MathF.Abs(a.M21 - b.M21) <= StraightTolerance && MathF.Abs(a.M22 - b.M22) <= StraightTolerance
+        && MathF.Abs(a.M31 - b.M31) <= StraightTolerance && MathF.Abs(a.M32 - b.M32) <= StraightTolerance;
 
     private void PlaceRest()
     {
@@ -182,6 +216,7 @@ public sealed class SpriteSkin : Component
         if (SecondBone is null)
         {
             Array.Clear(secondWeights);
+            FitBentTriangles();
             return;
         }
 
@@ -202,6 +237,67 @@ public sealed class SpriteSkin : Component
             var t = Math.Clamp((along + halfBand) / (2 * halfBand), 0, 1);
             secondWeights[i] = t * t * (3 - 2 * t);
         }
+
+        FitBentTriangles();
+    }
+
+    /// <summary>
+    /// The grid for a bent pose with fewer triangles: rows at either end that follow one bone alone move as one flat
+    /// picture whatever the pose, so each such end is a fan from its two outer corners to every vertex of the row where
+    /// the blend begins (every one, so that no vertex of the blended rows sits on a long edge and opens a crack).
+    /// </summary>
+    private void FitBentTriangles()
+    {
+        bentTriangles = null;
+        var side = gridSide;
+        if (side < 2)
+            return;
+        var divisions = side - 1;
+        var low = 0;
+        while (low < divisions && RowFollowsOneBone(low + 1, RowWeight(0)))
+            low++;
+        var high = divisions;
+        while (high > low && RowFollowsOneBone(high - 1, RowWeight(divisions)))
+            high--;
+        if (low == 0 && high == divisions)
+            return;
+
+        var kept = new List<int>(triangles.Length);
+        if (low > 0)
+            Fan(kept, 0, low);
+        var cellRow = 6 * divisions;
+        kept.AddRange(triangles.AsSpan(low * cellRow, (high - low) * cellRow));
+        if (high < divisions)
+            Fan(kept, divisions, high);
+        bentTriangles = [.. kept];
+    }
+
+    /// <summary>The weight every vertex of the row shares when the row follows one bone alone, else NaN.</summary>
+    private float RowWeight(int row)
+    {
+        var first = secondWeights[row * gridSide];
+        if (first is not (0 or 1))
+            return float.NaN;
+        for (var i = 1; i < gridSide; i++)
+        {
+            if (secondWeights[row * gridSide + i] != first)
+                return float.NaN;
+        }
+
+        return first;
+    }
+
+    private bool RowFollowsOneBone(int row, float weight) => !float.IsNaN(weight) && RowWeight(row) == weight;
+
+    /// <summary>Covers the rows between an outer edge row and an inner row with a fan from the outer corners.</summary>
+    private void Fan(List<int> kept, int outerRow, int innerRow)
+    {
+        var side = gridSide;
+        var corner = outerRow * side;
+        var inner = innerRow * side;
+        for (var i = 0; i + 1 < side; i++)
+            kept.AddRange([corner, inner + i + 1, inner + i]);
+        kept.AddRange([corner, corner + side - 1, inner + side - 1]);
     }
 
     private void Deform()
@@ -227,6 +323,7 @@ public sealed class SpriteSkin : Component
 
         var firstSkin = firstBindInverse * firstMatrix;
         var secondSkin = SecondBone is null ? firstSkin : secondBindInverse * secondMatrix;
+        straight = Near(firstSkin, secondSkin);
         for (var i = 0; i < restWorld.Length; i++)
         {
             var w = secondWeights[i];

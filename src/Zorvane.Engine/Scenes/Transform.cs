@@ -211,9 +211,6 @@ public sealed class Transform
     public Vector2 InverseTransformPoint(Vector2 world) =>
         Matrix3x2.Invert(WorldMatrix, out var inverse) ? Vector2.Transform(world, inverse) : Vector2.Zero;
 
-    public Vector2 InverseTransformVector(Vector2 world) =>
-        Matrix3x2.Invert(WorldMatrix, out var inverse) ? Vector2.TransformNormal(world, inverse) : Vector2.Zero;
-
     /// <summary>Sets world position and angle together.</summary>
     public void SetPose(Vector3 position, float angle)
     {
@@ -289,8 +286,6 @@ public sealed class Transform
     }
 
     public void SetAsLastSibling() => SiblingIndex = int.MaxValue;
-
-    public void SetAsFirstSibling() => SiblingIndex = 0;
 
     /// <summary>The first child with this name, or a descendant at a path of names joined by '/'.</summary>
     public Transform? Find(string path)

@@ -36,11 +36,7 @@ public sealed partial class CampaignProbe
         if (!run.Exists() || !player.Exists() || !zone.Exists())
             yield break;
 
-        foreach (var actor in ActorRig.Active.ToArray())
-        {
-            if (actor.Exists() && !actor.PlayerControlled)
-                actor.Object.SetActive(false);
-        }
+        HideEnemies();
 
         var template = Array.Find(zone.EnemyPrefabs, IsGroundTemplate);
         Check(template is not null, "Ground enemy prefab is available for death-force verification");

@@ -20,11 +20,7 @@ public sealed partial class CampaignProbe
             emitter.Enabled = false;
         foreach (var timeline in FindActive<EncounterTimeline>())
             timeline.Enabled = false;
-        foreach (var actor in ActorRig.Active.ToArray())
-        {
-            if (actor.Exists() && !actor.PlayerControlled)
-                actor.Object.SetActive(false);
-        }
+        HideEnemies();
 
         if (run.Player is { } player)
         {

@@ -39,11 +39,7 @@ public sealed partial class CampaignProbe
             yield break;
         }
 
-        foreach (var actor in ActorRig.Active.ToArray())
-        {
-            if (actor.Exists() && !actor.PlayerControlled)
-                actor.Object.SetActive(false);
-        }
+        HideEnemies();
 
         foreach (var emitter in FindActive<EncounterEmitter>())
             emitter.Enabled = false;

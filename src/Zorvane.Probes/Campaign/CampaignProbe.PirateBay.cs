@@ -72,11 +72,7 @@ public sealed partial class CampaignProbe
         Check(
             ActorRig.Active.Count(static a => a.Exists() && !a.PlayerControlled) == 2,
             "Original two placed starting enemies retained; inactive source crow stays inactive");
-        foreach (var actor in ActorRig.Active.ToArray())
-        {
-            if (actor.Exists() && !actor.PlayerControlled)
-                actor.Object.SetActive(false);
-        }
+        HideEnemies();
 
         var player = run.Player ?? throw new InvalidOperationException("Pirate Bay has no hero.");
         player.MovementLocked = true;

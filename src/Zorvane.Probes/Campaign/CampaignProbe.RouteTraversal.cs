@@ -105,13 +105,7 @@ public sealed partial class CampaignProbe
             CheckSupports(run, player, ground);
         CheckSupplyProps(member, ground);
 
-        foreach (var timeline in FindActive<EncounterTimeline>())
-            timeline.Enabled = false;
-        foreach (var actor in ActorRig.Active.ToArray())
-        {
-            if (actor.Exists() && !actor.PlayerControlled)
-                actor.Object.SetActive(false);
-        }
+        QuietZone();
 
         if (player.Weapon is { } weapon)
             weapon.Enabled = false;
@@ -165,18 +159,27 @@ public sealed partial class CampaignProbe
     {
         var root = player.Transform.Position;
         var bootBottom = MathF.Min(BottomOf(rig?.FrontBoot), BottomOf(rig?.BackBoot));
-        return string.Format(
-            CultureInfo.CurrentCulture,
-            "{0:F3},{1:F3},{2:F3},{3:F3},{4:F3},{5:F3},{6:F3},{7}\n",
-            run.Fraction,
-            root.X,
-            root.Y,
-            below?.Point.Y ?? 0,
-            BoneHeight(player, FrontFootBone),
-            BoneHeight(player, BackFootBone),
-            bootBottom,
-            below?.Collider.Object.Name ?? NoColliderName);
+        return RouteTraceRow(run.Fraction, root.X, root.Y, below?.Point.Y ?? 0, BoneHeight(player, FrontFootBone),
+            BoneHeight(player, BackFootBone), bootBottom, below?.Collider.Object.Name ?? NoColliderName);
     }
+
+    /// <summary>One row of the route trace: seven numbers with three decimals, then the collider's name.</summary>
+    /// <remarks>
+    /// The numbers are written with a point whatever the culture: a decimal comma would split each of them into two
+    /// columns of a file whose columns are separated by commas.
+    /// </remarks>
+    public static string RouteTraceRow(float fraction, float rootX, float rootY, float groundY, float frontY, float backY, float bootBottom, string collider) =>
+        string.Format(
+            CultureInfo.InvariantCulture,
+            "{0:F3},{1:F3},{2:F3},{3:F3},{4:F3},{5:F3},{6:F3},{7}\n",
+            fraction,
+            rootX,
+            rootY,
+            groundY,
+            frontY,
+            backY,
+            bootBottom,
+            collider);
 
     private static float BoneHeight(ActorRig actor, int bone) =>
         bone < actor.Bones.Length && actor.Bones[bone] is { } body ? body.Transform.Position.Y : 0;

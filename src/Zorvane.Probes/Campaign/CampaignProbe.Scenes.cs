@@ -85,15 +85,18 @@ public sealed partial class CampaignProbe
     /// <summary>The first <see cref="CampaignZone"/> of the active scene.</summary>
     public static CampaignZone? Zone() => SceneManager.ActiveScene.Find<CampaignZone>(includeInactive: true);
 
-    /// <summary>Every actor of a snapshot of the active list that exists, is not the player's and is not dead.</summary>
-    public static List<ActorRig> LiveEnemies() =>
-        ActorRig.Active.Where(static a => a.Exists() && !a.PlayerControlled && !a.Dead).ToList();
-
     /// <summary>Quiets a zone: its encounter timelines stop and every actor that is not the player's is deactivated.</summary>
     public static void QuietZone()
     {
         foreach (var timeline in FindActive<EncounterTimeline>())
             timeline.Enabled = false;
+        HideEnemies();
+    }
+
+    /// <summary>Deactivates every actor that is not the player's, dead or alive, so none is paid for or drops anything.</summary>
+    /// <remarks>A snapshot of the active list is walked: each actor leaves the list as it is deactivated.</remarks>
+    public static void HideEnemies()
+    {
         foreach (var actor in ActorRig.Active.ToArray())
         {
             if (actor.Exists() && !actor.PlayerControlled)

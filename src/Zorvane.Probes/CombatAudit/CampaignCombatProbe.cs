@@ -98,7 +98,7 @@ public sealed partial class CampaignCombatProbe : ProbeHarness
         yield return Wait.Frame;
         foreach (var actor in spawned)
             SwitchOffWeapons(actor);
-        summary.Add(SummaryRow(profile, placed, spawned));
+        summary.Add(SummaryRow(zone, profile.Name, near, far, profile.Pellets, placed.Concat(spawned).Select(static a => a.Health)));
         var count = placed.Count + spawned.Count;
         Check(count > 1, label + " placed and emitter enemies included: " + count.ToString(CultureInfo.CurrentCulture));
 
@@ -186,18 +186,19 @@ public sealed partial class CampaignCombatProbe : ProbeHarness
             rig.Enabled = false;
     }
 
-    private string SummaryRow(WeaponProfile profile, List<ActorRig> placed, List<ActorRig> spawned)
+    /// <summary>One row of the zone summary, in the order of its header; the authored health values sorted and joined by "/".</summary>
+    /// <remarks>Written in the invariant culture: a decimal comma in a damage or health value would split it into two columns.</remarks>
+    public static string SummaryRow(int zone, string weapon, float near, float far, int pellets, IEnumerable<float> health)
     {
-        var health = placed.Concat(spawned).Select(static a => a.Health).Distinct().Order()
-            .Select(static h => h.ToString(CultureInfo.CurrentCulture));
+        var healths = health.Distinct().Order().Select(static h => h.ToString(CultureInfo.InvariantCulture));
         return string.Format(
-            CultureInfo.CurrentCulture,
+            CultureInfo.InvariantCulture,
             "{0},{1},{2},{3},{4},{5},400,1200",
             zone + 1,
-            profile.Name,
+            weapon,
             near,
             far,
-            profile.Pellets,
-            string.Join('/', health));
+            pellets,
+            string.Join('/', healths));
     }
 }

@@ -5,6 +5,7 @@ namespace Zorvane.Probes;
 public sealed partial class CityYardProbe
 {
     private const int SeededZones = 4;
+    private const int SeededIncomeLevel = 4;
     private const float SeededRecord = 0.65f;
     private const string FirstZoneScene = "Knight";
 
@@ -26,7 +27,7 @@ public sealed partial class CityYardProbe
         var prefix = ProgressStore.Prefix;
         Preferences.SetInt(prefix + "Upgrade." + ProgressStore.GunKey, 0);
         Preferences.SetInt(prefix + "Upgrade." + ProgressStore.FirerateKey, 0);
-        Preferences.SetInt(prefix + "Upgrade." + ProgressStore.IncomeKey, SeededZones);
+        Preferences.SetInt(prefix + "Upgrade." + ProgressStore.IncomeKey, SeededIncomeLevel);
         ProgressStore.CompletedMaps = SeededZones;
         ProgressStore.Stage = SeededZones;
         ProgressStore.Record(FirstZoneScene, SeededRecord);
@@ -54,7 +55,7 @@ public sealed partial class CityYardProbe
         PressChild(menus?.ResetConfirmation, "Cancel reset");
         yield return Wait.Frame;
         Check(menus?.ResetConfirmation is { ActiveInHierarchy: false } && ProgressStore.Stage == SeededZones && ProgressStore.CompletedMaps == SeededZones
-                && ProgressStore.Level(ProgressStore.IncomeKey) == SeededZones,
+                && ProgressStore.Level(ProgressStore.IncomeKey) == SeededIncomeLevel,
             "Cancel leaves campaign and upgrades untouched");
 
         PressChild(hud?.Settings, "Reset progress");

@@ -27,15 +27,6 @@ public sealed partial class CityYardProbe
 
     private static string Number(float value) => value.ToString(CultureInfo.InvariantCulture);
 
-    private static IEnumerable<ActorRig> LiveEnemies()
-    {
-        foreach (var actor in ActorRig.Active)
-        {
-            if (actor.Exists() && !actor.PlayerControlled && !actor.Dead)
-                yield return actor;
-        }
-    }
-
     private void FindRigs()
     {
         rigs.Clear();
@@ -113,18 +104,7 @@ public sealed partial class CityYardProbe
         bool walking = false, combat = false;
         while (run.Running && t < FightSeconds)
         {
-            ActorRig? target = null;
-            var nearest = float.MaxValue;
-            foreach (var enemy in LiveEnemies())
-            {
-                var gap = MathF.Abs(enemy.Transform.Position.X - player.Transform.Position.X);
-                if (gap < nearest)
-                {
-                    nearest = gap;
-                    target = enemy;
-                }
-            }
-
+            var target = NearestLiveEnemy(enemy => MathF.Abs(enemy.Transform.Position.X - player.Transform.Position.X));
             if (target is not null)
                 player.AimOffset = Flat(target.HeadPosition - player.AimOrigin);
             shots = Math.Max(shots, weapon.ShotsFired);

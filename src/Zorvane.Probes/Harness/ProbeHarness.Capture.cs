@@ -40,21 +40,14 @@ public abstract partial class ProbeHarness
                 HideBackdrop();
             }
 
-            DrawOverlaysThrough(camera);
+            DrawOverlaysThrough(camera, Recipe.CaptureSortingLayer, sceneCanvases, switchedCanvases);
             UiSystem.ForceUpdateCanvases();
             var rgb = RenderSystem.Capture(camera, width, height);
             File.WriteAllBytes(Path.Combine(Folder, name + ".png"), PngEncoder.EncodeRgb(rgb, width, height));
         }
         finally
         {
-            // The plane distance, layer and order stay on the canvases; only their mode and camera go back.
-            foreach (var canvas in switchedCanvases)
-            {
-                canvas.RenderMode = CanvasRenderMode.ScreenOverlay;
-                canvas.WorldCamera = null;
-            }
-
-            switchedCanvases.Clear();
+            GiveOverlaysBack(switchedCanvases);
             foreach (var renderer in hiddenBackdrop)
                 renderer.Enabled = true;
             hiddenBackdrop.Clear();
@@ -66,21 +59,37 @@ public abstract partial class ProbeHarness
         }
     }
 
-    /// <summary>Switches every root overlay canvas to the camera's space, so that one render of the camera shows the interface.</summary>
-    private void DrawOverlaysThrough(Camera camera)
+    /// <summary>
+    /// Switches every root overlay canvas to the camera's space on the sorting layer, above everything on it, so that
+    /// one render of the camera shows the interface; each switched canvas is added to <paramref name="switched"/>.
+    /// </summary>
+    internal static void DrawOverlaysThrough(Camera camera, string sortingLayer, List<Canvas> scratch, List<Canvas> switched)
     {
-        FindDrawnOverlays(sceneCanvases);
-        foreach (var canvas in sceneCanvases)
+        FindDrawnOverlays(scratch);
+        foreach (var canvas in scratch)
         {
-            switchedCanvases.Add(canvas);
+            switched.Add(canvas);
             canvas.RenderMode = CanvasRenderMode.ScreenCamera;
             canvas.WorldCamera = camera;
             canvas.PlaneDistance = CapturePlaneDistance;
-            canvas.SortingLayer = Recipe.CaptureSortingLayer;
+            canvas.SortingLayer = sortingLayer;
             canvas.SortingOrder = CaptureSortingOrder;
         }
 
-        sceneCanvases.Clear();
+        scratch.Clear();
+    }
+
+    /// <summary>Gives the switched canvases back their screen overlay and empties the list.</summary>
+    /// <remarks>The plane distance, layer and order stay on the canvases; only their mode and camera go back.</remarks>
+    internal static void GiveOverlaysBack(List<Canvas> switched)
+    {
+        foreach (var canvas in switched)
+        {
+            canvas.RenderMode = CanvasRenderMode.ScreenOverlay;
+            canvas.WorldCamera = null;
+        }
+
+        switched.Clear();
     }
 
     private void HideBackdrop()

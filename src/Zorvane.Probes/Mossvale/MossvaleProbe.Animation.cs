@@ -180,19 +180,15 @@ public sealed partial class MossvaleProbe
         var captures = 0;
         while (run.Running && elapsed < RoundSeconds)
         {
-            if (NearestByX(player) is { } target)
+            if (NearestLiveEnemy(enemy => MathF.Abs(enemy.Transform.Position.X - player.Transform.Position.X)) is { } target)
                 DragToward(drag, player, bird, Require(BirdOf(target), "the bird rig of " + target.Object.Name));
             if (elapsed >= nextRow)
             {
                 Captures.Enqueue("round-" + captures.ToString("000", CultureInfo.CurrentCulture));
                 captures++;
                 nextRow = elapsed + RowSeconds;
-                rows.Append(Fixed(elapsed, "F2")).Append(',')
-                    .Append(Fixed(player.Transform.Position.X, "F3")).Append(',')
-                    .Append(Number(player.CurrentHealth)).Append(',')
-                    .Append(weapon.ShotsFired.ToString(CultureInfo.CurrentCulture)).Append(',')
-                    .Append(weapon.HitsLanded.ToString(CultureInfo.CurrentCulture)).Append(',')
-                    .Append(LiveEnemies().Count().ToString(CultureInfo.CurrentCulture)).Append('\n');
+                rows.Append(RoundRow(elapsed, player.Transform.Position.X, player.CurrentHealth, weapon.ShotsFired, weapon.HitsLanded,
+                    LiveEnemies().Count)).Append('\n');
             }
 
             foreach (var actor in ActorRig.Active)
@@ -215,23 +211,10 @@ public sealed partial class MossvaleProbe
         Check(flyingClearance > LowestFlyingClearance, "Flying birds stay above stair terrain during actual combat: " + Fixed(flyingClearance, "F3"));
     }
 
-    /// <summary>The living enemy nearest the player along the route; the first in list order on a tie.</summary>
-    private static ActorRig? NearestByX(ActorRig player)
-    {
-        ActorRig? nearest = null;
-        var gap = float.MaxValue;
-        foreach (var enemy in LiveEnemies())
-        {
-            var distance = MathF.Abs(enemy.Transform.Position.X - player.Transform.Position.X);
-            if (distance < gap)
-            {
-                gap = distance;
-                nearest = enemy;
-            }
-        }
-
-        return nearest;
-    }
+    /// <summary>One row of the round's log, in the order of its header.</summary>
+    /// <remarks>Written in the invariant culture: a decimal comma would split the time and the position into extra columns.</remarks>
+    public static string RoundRow(float elapsed, float x, float health, int shots, int hits, int living) =>
+        string.Create(CultureInfo.InvariantCulture, $"{elapsed:F2},{x:F3},{health},{shots},{hits},{living}");
 
     /// <summary>One drag on the play field, as a mouse does it, that moves the aim from the chest onto the target's body.</summary>
     private static void DragToward(DragAim drag, ActorRig player, MossvaleBirdRig bird, MossvaleBirdRig target)

@@ -191,18 +191,7 @@ public sealed partial class MossvaleProbe
         var footBone = player.Bones.Length > FrontFootBone ? player.Bones[FrontFootBone] : null;
         while (run.Running && elapsed < FightSeconds)
         {
-            ActorRig? target = null;
-            var nearest = float.MaxValue;
-            foreach (var enemy in LiveEnemies())
-            {
-                var distance = Vector3.Distance(enemy.HeadPosition, player.HeadPosition);
-                if (distance < nearest)
-                {
-                    nearest = distance;
-                    target = enemy;
-                }
-            }
-
+            var target = NearestLiveEnemy(enemy => Vector3.Distance(enemy.HeadPosition, player.HeadPosition));
             if (target is not null)
                 player.AimOffset = Flat(target.HeadPosition - player.AimOrigin);
             basinLow = MathF.Min(basinLow, bird.BasinAngle);

@@ -76,13 +76,7 @@ public sealed partial class MossvaleProbe
             largestSlide = MathF.Max(largestSlide, slide);
             if (samples++ % RowEvery == 0)
             {
-                rows.Append(Fixed(elapsed, "F3")).Append(",goose,")
-                    .Append(Fixed(player.Transform.Position.X, "F3")).Append(',')
-                    .Append(Fixed(sample.Front.Y, "F3")).Append(',')
-                    .Append(Fixed(sample.Back.Y, "F3")).Append(',')
-                    .Append(Fixed(sample.Clearance, "F3")).Append(',')
-                    .Append(Fixed(slide, "F4")).Append(',')
-                    .Append(Fixed(Time.DeltaTime, "F4")).Append('\n');
+                rows.Append(TelemetryRow(elapsed, player.Transform.Position.X, sample, slide, Time.DeltaTime)).Append('\n');
             }
 
             if (Time.Now > nextCapture && walkCaptures < WalkCaptures)
@@ -106,6 +100,12 @@ public sealed partial class MossvaleProbe
         Check(p95 < LongestFrame, "Continuous walking frame time, p95=" + FrameTiming.Milliseconds(p95) + " ms");
         File.WriteAllText(Path.Combine(Folder, TelemetryFile), rows.ToString());
     }
+
+    /// <summary>One row of the goose's walking log, in the order of its header.</summary>
+    /// <remarks>Written in the invariant culture: a decimal comma would split every measure into two columns.</remarks>
+    public static string TelemetryRow(float elapsed, float x, PoseSample sample, float slide, float deltaTime) =>
+        string.Create(CultureInfo.InvariantCulture,
+            $"{elapsed:F3},goose,{x:F3},{sample.Front.Y:F3},{sample.Back.Y:F3},{sample.Clearance:F3},{slide:F4},{deltaTime:F4}");
 
     /// <summary>One bird walks up the first world's staircase toward a goose that waits beyond its top.</summary>
     private IEnumerator<Wait> Staircase(string name)

@@ -114,13 +114,4 @@ public sealed partial class MossvaleProbe : ProbeHarness
     private static string Fixed(float value, string format) => value.ToString(format, CultureInfo.CurrentCulture);
 
     private static bool Shown(SceneObject? panel) => panel.Exists() && panel.ActiveInHierarchy;
-
-    private static IEnumerable<ActorRig> LiveEnemies()
-    {
-        foreach (var actor in ActorRig.Active)
-        {
-            if (actor.Exists() && !actor.PlayerControlled && !actor.Dead)
-                yield return actor;
-        }
-    }
 }

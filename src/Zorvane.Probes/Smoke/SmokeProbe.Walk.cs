@@ -156,20 +156,7 @@ public sealed partial class SmokeProbe
     private static void AimAtNearest(RunDirector director, ActorRig hero)
     {
         var origin = hero.AimOrigin;
-        ActorRig? nearest = null;
-        var best = float.MaxValue;
-        foreach (var actor in ActorRig.Active)
-        {
-            if (!actor.Exists() || actor.Dead || actor.PlayerControlled)
-                continue;
-            var distance = Vector2.Distance(Flat(actor.HeadPosition), Flat(origin));
-            if (distance < best)
-            {
-                best = distance;
-                nearest = actor;
-            }
-        }
-
+        var nearest = NearestLiveEnemy(actor => Vector2.Distance(Flat(actor.HeadPosition), Flat(origin)));
         if (nearest is null)
             return;
         hero.AimOffset = Flat(nearest.HeadPosition - origin);

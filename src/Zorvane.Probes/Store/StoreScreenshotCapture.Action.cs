@@ -169,21 +169,18 @@ public sealed partial class StoreScreenshotCapture
             var name = ZoneNumber(zone) + "-" + CampaignZone.Scenes[zone] + "-" + count.ToString("00", CultureInfo.CurrentCulture) + "-" + kind;
             Capture(name);
             lastCapture = run.Elapsed;
-            var row = string.Join(',',
-                name,
-                (zone + 1).ToString(CultureInfo.CurrentCulture),
-                run.Fraction.ToString("F3", CultureInfo.CurrentCulture),
-                run.Elapsed.ToString("F2", CultureInfo.CurrentCulture),
-                kind,
-                shots.ToString(CultureInfo.CurrentCulture),
-                hits.ToString(CultureInfo.CurrentCulture),
-                (ProgressStore.Level(ProgressStore.GunKey) + 1).ToString(CultureInfo.CurrentCulture),
-                (ProgressStore.Level(ProgressStore.FirerateKey) + 1).ToString(CultureInfo.CurrentCulture));
+            var row = LogRow(name, zone, run.Fraction, run.Elapsed, kind, shots, hits,
+                ProgressStore.Level(ProgressStore.GunKey) + 1, ProgressStore.Level(ProgressStore.FirerateKey) + 1);
             File.AppendAllText(Path.Combine(folder, CaptureLog), row + "\n");
         }
 
         return count > MostCandidates || (count >= EnoughCandidates && run.Elapsed - windowStart > WindowSeconds);
     }
+
+    /// <summary>One row of the candidate log, in the order of its header.</summary>
+    /// <remarks>Written in the invariant culture: a decimal comma would split the fraction and the time into extra columns.</remarks>
+    public static string LogRow(string name, int zone, float fraction, float elapsed, string kind, int shots, int hits, int damageLevel, int fireRateLevel) =>
+        string.Create(CultureInfo.InvariantCulture, $"{name},{zone + 1},{fraction:F3},{elapsed:F2},{kind},{shots},{hits},{damageLevel},{fireRateLevel}");
 
     /// <summary>The first dead enemy not yet considered whose corpse is still flying and in view; each is considered once.</summary>
     private bool FreshCorpse()

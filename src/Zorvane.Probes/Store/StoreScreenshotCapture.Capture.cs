@@ -21,6 +21,9 @@ public sealed partial class StoreScreenshotCapture
     /// <summary>The trigger stays held this long into a run even without a target, so the start gate opens.</summary>
     public const float OpeningFireSeconds = 1;
 
+    /// <summary>The sorting layer the overlay interface is drawn on in the pictures.</summary>
+    public const string OverlaySortingLayer = "Foreground";
+
     /// <summary>Without a target the hero aims ahead and slightly up.</summary>
     private static readonly Vector2 idleAim = new(8, 0.35f);
 
@@ -40,40 +43,17 @@ public sealed partial class StoreScreenshotCapture
         {
             // The interface lays itself out for the picture as it would on a device of that size, not for this window.
             Screen.SetSize(captureWidth, captureHeight, dpi);
-            DrawOverlaysThrough(camera);
+            ProbeHarness.DrawOverlaysThrough(camera, OverlaySortingLayer, canvases, switched);
             UiSystem.ForceUpdateCanvases();
             var rgb = RenderSystem.Capture(camera, captureWidth, captureHeight);
             File.WriteAllBytes(Path.Combine(folder, name + ".png"), PngEncoder.EncodeRgb(rgb, captureWidth, captureHeight));
         }
         finally
         {
-            // Only the mode and camera go back; the layer, order and plane distance stay as the capture set them.
-            foreach (var canvas in switched)
-            {
-                canvas.RenderMode = CanvasRenderMode.ScreenOverlay;
-                canvas.WorldCamera = null;
-            }
-
-            switched.Clear();
+            ProbeHarness.GiveOverlaysBack(switched);
             Screen.SetSize(width, height, dpi, safeArea);
             UiSystem.ForceUpdateCanvases();
         }
-    }
-
-    private void DrawOverlaysThrough(Camera camera)
-    {
-        ProbeHarness.FindDrawnOverlays(canvases);
-        foreach (var canvas in canvases)
-        {
-            switched.Add(canvas);
-            canvas.RenderMode = CanvasRenderMode.ScreenCamera;
-            canvas.WorldCamera = camera;
-            canvas.PlaneDistance = ProbeHarness.CapturePlaneDistance;
-            canvas.SortingLayer = "Foreground";
-            canvas.SortingOrder = ProbeHarness.CaptureSortingOrder;
-        }
-
-        canvases.Clear();
     }
 
     /// <summary>Keeps the hero alive and aims it at the nearest enemy ahead whose head is in view.</summary>

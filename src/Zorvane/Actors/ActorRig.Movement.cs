@@ -118,7 +118,7 @@ public sealed partial class ActorRig
         if (MovementLocked)
             speed = 0;
         else if (TerrainAwareSteps && !ReferenceMovement && !PlayerControlled)
-            speed = MoveTowards(previousSpeed, speed, SpeedChangeRate * dt);
+            speed = Smoothing.MoveTowards(previousSpeed, speed, SpeedChangeRate * dt);
 
         var position = NextPosition(Transform.Position, player, dt);
         if (MovementLocked)
@@ -147,7 +147,7 @@ public sealed partial class ActorRig
         {
             var y = at.Y;
             if (Physics.RaycastFirst(new Vector2(x, at.Y + GroundProbeLift), -Vector2.UnitY, GroundProbeLength, GroundMask, out var hit))
-                y = MoveTowards(y, hit.Point.Y + groundOffset, GroundSnapRate * dt);
+                y = Smoothing.MoveTowards(y, hit.Point.Y + groundOffset, GroundSnapRate * dt);
             return new Vector3(x, y, at.Z);
         }
 
@@ -160,8 +160,8 @@ public sealed partial class ActorRig
 
         if (player is not null && !FollowTargetAltitude)
         {
-            var hero = PelvisOf(player);
-            var own = PelvisOf(this);
+            var hero = player.PelvisPosition;
+            var own = PelvisPosition;
             var target = MathF.Abs(hero.X - own.X) > DiveDistance ? hero + new Vector2(0, HoverHeight) : hero;
             var direction = Direction(target - own);
             speed = direction.X * FlightSpeed;
@@ -183,7 +183,7 @@ public sealed partial class ActorRig
                     localFloor = ray.Point.Y - FlightFloorGap;
             }
 
-            startingY = MoveTowards(startingY, wanted, AltitudeRate * dt);
+            startingY = Smoothing.MoveTowards(startingY, wanted, AltitudeRate * dt);
         }
 
         var bobbed = startingY + BobAmplitude * MathF.Sin(BobRate * Time.Now);
@@ -215,12 +215,9 @@ public sealed partial class ActorRig
         }
         else if (GetComponent<CampaignFlightRig>() is not null)
         {
-            var excess = PelvisOf(this).Y - (PelvisOf(player).Y + HoverHeight);
+            var excess = PelvisPosition.Y - (player.PelvisPosition.Y + HoverHeight);
             if (excess > 0)
                 Transform.Position = root with { Y = root.Y - excess };
         }
     }
-
-    private static float MoveTowards(float from, float to, float step) =>
-        MathF.Abs(to - from) <= step ? to : from + MathF.Sign(to - from) * step;
 }

@@ -178,7 +178,4 @@ public sealed partial class ActorRig
 
     /// <summary>The bone's bind angle carried by the root's present pose, mirrored with it.</summary>
     private float BindAngle(int bone) => Transform.Angle + MirrorSign * bindRotations[bone];
-
-    private Vector2 PelvisOf(ActorRig actor) =>
-        actor.Bones.Length > PelvisBone && actor.Bones[PelvisBone] is { } pelvis ? pelvis.Transform.Position2 : actor.Transform.Position2;
 }

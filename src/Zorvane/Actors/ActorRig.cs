@@ -201,6 +201,10 @@ public sealed partial class ActorRig : Component
     /// <summary>The head bone's position, or the aim origin without one.</summary>
     public Vector3 HeadPosition => Bones.Length > 0 && Bones[HeadBone] is { } head ? head.Transform.Position : AimOrigin;
 
+    /// <summary>The pelvis bone's position in the plane, or the root's without one; flyers measure their height from it.</summary>
+    public Vector2 PelvisPosition =>
+        Bones.Length > PelvisBone && Bones[PelvisBone].Exists() ? Bones[PelvisBone]!.Transform.Position2 : Transform.Position2;
+
     /// <summary>The signed horizontal speed of this frame.</summary>
     public float MovementSpeed => speed;
 

@@ -7,8 +7,6 @@ namespace Zorvane;
 [ExecutionOrder(190)]
 public sealed partial class BalloonFlightMotor : Component
 {
-    private const int PelvisBone = 3;
-
     /// <summary>Within this horizontal distance the balloon hangs over the hero instead of drifting.</summary>
     private const float CentredDistance = 0.25f;
 
@@ -110,8 +108,8 @@ public sealed partial class BalloonFlightMotor : Component
         var size = Size;
         var box = BodyBounds();
         var bottom = box.Min.Y;
-        var hero = Pelvis(player);
-        var own = Pelvis(actor);
+        var hero = player.PelvisPosition;
+        var own = actor.PelvisPosition;
         var dx = hero.X - own.X;
         float direction = MathF.Abs(dx) > CentredDistance ? MathF.Sign(dx) : 0;
 
@@ -126,7 +124,7 @@ public sealed partial class BalloonFlightMotor : Component
             wanted = MathF.Max(wanted, lookTop + size * AirClearance - (bottom - current.Y));
 
         var rate = current.Y < wanted ? ClimbSpeed : DescentSpeed;
-        var y = MathF.Abs(wanted - current.Y) <= rate * dt ? wanted : current.Y + MathF.Sign(wanted - current.Y) * rate * dt;
+        var y = Smoothing.MoveTowards(current.Y, wanted, rate * dt);
 
         if (TerrainTop(box.Min.X + MathF.Min(step, 0) - margin, box.Max.X + MathF.Max(step, 0) + margin, out var stepTop)
             && bottom - current.Y + y < stepTop + size * AirClearance - ClearanceSlack)
@@ -156,7 +154,4 @@ public sealed partial class BalloonFlightMotor : Component
     }
 
     private float Size => MathF.Abs(Transform.Scale.Y);
-
-    private static Vector2 Pelvis(ActorRig actor) =>
-        actor.Bones.Length > PelvisBone && actor.Bones[PelvisBone] is { } pelvis ? pelvis.Transform.Position2 : actor.Transform.Position2;
 }

@@ -129,7 +129,7 @@ public sealed partial class GroundHopMotor : Component
         var x = at.X + speed * dt;
         var y = at.Y;
         if (TryFloor(new Vector3(x, at.Y, at.Z), out var ahead))
-            y = MoveTowards(y, ahead, FloorSnapRate * dt);
+            y = Smoothing.MoveTowards(y, ahead, FloorSnapRate * dt);
         return new Vector3(x, y, at.Z);
     }
 
@@ -229,7 +229,4 @@ public sealed partial class GroundHopMotor : Component
         actor!.Bones.Length > bone && actor.Bones[bone] is { } foot ? foot.Transform.Position - at : Vector3.Zero;
 
     private static float Lerp(float a, float b, float t) => a + (b - a) * t;
-
-    private static float MoveTowards(float from, float to, float step) =>
-        MathF.Abs(to - from) <= step ? to : from + MathF.Sign(to - from) * step;
 }

@@ -38,8 +38,7 @@ public sealed partial class SpawnCharge : Component
         var s = settle > 0 ? Math.Clamp((Elapsed - (Duration - settle)) / settle, 0, 1) : 0;
         var w = s * s * (3 - 2 * s);
         var target = Speed + (MathF.Abs(normalSpeed) - Speed) * w;
-        var step = Acceleration * deltaTime;
-        pace = MathF.Abs(target - pace) <= step ? target : pace + MathF.Sign(target - pace) * step;
+        pace = Smoothing.MoveTowards(pace, target, Acceleration * deltaTime);
 
         if (Elapsed >= Duration)
             return normalSpeed;

@@ -8,13 +8,16 @@ namespace Zorvane;
 /// </summary>
 public sealed partial class ContentLibrary
 {
+    /// <summary>The art's subfolder of the content folder.</summary>
+    public const string ArtFolder = "art";
+
     private readonly Dictionary<string, Template> templates = new(StringComparer.Ordinal);
     private readonly List<ContentException> errors = [];
 
     private ContentLibrary(string folder)
     {
         Folder = folder;
-        Art = new ContentArt(Path.Combine(folder, "art"));
+        Art = new ContentArt(Path.Combine(folder, ArtFolder));
     }
 
     public string Folder { get; }

@@ -17,11 +17,13 @@ public static class GameContent
             return;
         }
 
+        // First, so that the splash's art rasterises while the rest is read; it draws from its own atlases, so an art
+        // view of the same folder serves it.
+        SplashSceneBuilder.Register(new ContentArt(Path.Combine(App.ContentPath, ContentLibrary.ArtFolder)));
         var library = ContentLibrary.Load(App.ContentPath);
         foreach (var error in library.Errors)
             Log.Error("Zorvane: " + error.Message);
         ZoneBuilder.RegisterAll(library);
-        SplashSceneBuilder.Register(library.Art);
         Library = library;
     }
 }

@@ -66,6 +66,7 @@ public static class MossvaleFittingBuilder
     public static void Build(ZoneData zone, MossvaleFitting fitting, ContentLibrary library)
     {
         var fitted = Fit(zone, fitting);
+        MossvaleArt.Share(library.Art, ArtFiles(fitting, library));
         var stage = ZoneBuilder.Stage(fitted, library);
         if (fitting.Launcher is { } launcher)
             Launcher(stage.Hero, launcher, library.Art);
@@ -79,6 +80,7 @@ public static class MossvaleFittingBuilder
     {
         var fitted = Fit(zone, fitting);
         var painted = ArtFiles(fitting, library).Distinct(StringComparer.Ordinal).Where(f => File.Exists(library.Art.PathOf(f))).ToArray();
+        MossvaleArt.Share(library.Art, painted);
         var scenery = ZoneBuilder.SceneryFiles(fitted).Concat(fitting.Backdrop.Select(r => r.Art).OfType<string>())
             .Distinct(StringComparer.Ordinal).Select(library.Art.PathOf).Where(File.Exists).ToArray();
         Parallel.Invoke(

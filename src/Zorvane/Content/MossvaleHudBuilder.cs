@@ -45,7 +45,11 @@ public static partial class MossvaleHudBuilder
         var runHud = root.AddComponent<RunHud>();
         runHud.FightButton = hud.Fight?.Object;
         runHud.CollectSound = Clip("coin");
-        runHud.PayoutSound = Clip("victory");
+
+        // The result shows after a defeat as well as after a victory, so its sound is the coins being paid, not a fanfare;
+        // a lost run has its own sound as it ends.
+        runHud.PayoutSound = Clip("coin");
+        director.DefeatSound = Clip("defeat");
 
         combat.Object.SetActive(false);
         return hud;

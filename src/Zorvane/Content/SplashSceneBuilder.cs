@@ -18,8 +18,8 @@ public static class SplashSceneBuilder
     /// <summary>Wide enough for a 21:9 canvas (2560 units at 1080), cropped at the sides on narrower screens.</summary>
     private const float LayerWidth = 2600;
 
-    /// <summary>Texels per art unit: the backdrop layers stay under the largest page, the foreground art is sharp at 4K.</summary>
-    private const float BackdropPixelsPerUnit = 150;
+    /// <summary>Texels per art unit: the backdrop is sharp at 1080p (a texel a canvas unit), the foreground art at 4K.</summary>
+    private const float BackdropPixelsPerUnit = 100;
     private const float ForegroundPixelsPerUnit = 200;
 
     private const float EmblemSize = 420;
@@ -54,11 +54,22 @@ public static class SplashSceneBuilder
 
     private static readonly string[] ForegroundFiles = ["emblem.svg", "bar-frame.svg", "panel.svg"];
 
-    /// <summary>Registers the scene; preparing it rasterises its art off the main thread.</summary>
+    /// <summary>
+    /// Registers the scene and starts rasterising its art off the main thread at once: the splash is the first thing a
+    /// start shows, so its art is made while the rest of the content is still being read. Preparing the scene waits
+    /// for that work, or after a release rasterises the art again.
+    /// </summary>
     public static void Register(ContentArt contentArt)
     {
         var art = new Lazy<SplashArt>(() => SplashArt.Measure(contentArt), LazyThreadSafetyMode.ExecutionAndPublication);
-        SceneManager.Register(SplashScreen.SceneName, _ => Build(art.Value), () => Task.Run(() => art.Value.Preload()));
+        var first = Task.Run(() => art.Value.Preload());
+        SceneManager.Register(SplashScreen.SceneName, _ => Build(art.Value), () => first.IsCompleted ? Task.Run(() => art.Value.Preload()) : first);
+        // The splash is seen once a start; its pages would otherwise stay in memory beside every zone's.
+        SceneManager.SceneLoaded += scene =>
+        {
+            if (scene.Name != SplashScreen.SceneName && art.IsValueCreated)
+                art.Value.Release();
+        };
     }
 
     /// <summary>Adds a line for each fault of the scene's art that drawing would pass over in silence; rasterises it all.</summary>
@@ -235,6 +246,13 @@ public static class SplashSceneBuilder
         {
             backdrop.Preload();
             foreground.Preload();
+        }
+
+        /// <summary>Lets the pixels go; showing the splash again rasterises them again.</summary>
+        public void Release()
+        {
+            backdrop.Release();
+            foreground.Release();
         }
     }
 }

@@ -56,27 +56,15 @@ public sealed partial class CityHud
 
         ShowCounters(run);
         if (!Menus.Exists() && SettingsAudio.Exists())
-            SetText(SettingsAudio, Audio.ListenerVolume > AudibleVolume ? SoundOnLabel : SoundOffLabel);
+            HudText.Set(SettingsAudio, Audio.ListenerVolume > AudibleVolume ? SoundOnLabel : SoundOffLabel);
         if (ended)
             ShowResult(run);
     }
 
     private void ShowCounters(RunDirector run)
     {
-        var wallet = run.VisibleWalletCoins;
-        if (Wallet.Exists() && shownWallet != wallet)
-        {
-            shownWallet = wallet;
-            Wallet.Text = ProgressStore.Format(wallet);
-        }
-
-        var collected = run.CollectedRunCoins;
-        if (RunMoney.Exists() && shownRunMoney != collected)
-        {
-            shownRunMoney = collected;
-            RunMoney.Text = RunMoneyPrefix + ProgressStore.Format(collected);
-        }
-
+        HudText.Coins(Wallet, string.Empty, run.VisibleWalletCoins, ref shownWallet);
+        HudText.Coins(RunMoney, RunMoneyPrefix, run.CollectedRunCoins, ref shownRunMoney);
         var gems = ProgressStore.Gems;
         if (GemWallet.Exists() && shownGems != gems)
         {
@@ -84,35 +72,14 @@ public sealed partial class CityHud
             GemWallet.Text = gems.ToString(CultureInfo.InvariantCulture);
         }
 
-        // Rounded down: a route at 99.9 % is not yet finished.
-        var percent = (int)MathF.Floor(run.Fraction * 100);
-        if (Progress.Exists() && shownPercent != percent)
-        {
-            shownPercent = percent;
-            Progress.Text = percent.ToString(CultureInfo.InvariantCulture) + "%";
-        }
-
-        if (ProgressFill.Exists())
-            ProgressFill.FillAmount = run.Fraction;
+        HudText.Route(Progress, ProgressFill, run.Fraction, ref shownPercent);
     }
 
     private void ShowResult(RunDirector run)
     {
         var menus = Menus.Exists();
-        SetText(ResultTitle, run.Won ? VictoryTitle : menus ? MenuDefeatTitle : PlainDefeatTitle);
-        var reward = run.ResultReward;
-        if (ResultMoney.Exists() && shownReward != reward)
-        {
-            shownReward = reward;
-            ResultMoney.Text = (menus ? MenuMoneyPrefix : PlainMoneyPrefix) + ProgressStore.Format(reward);
-        }
-
-        SetText(ResultButtonLabel, run.Won ? NextZoneLabel : ContinueLabel);
-    }
-
-    private static void SetText(UiText? label, string text)
-    {
-        if (label.Exists() && !ReferenceEquals(label.Text, text) && label.Text != text)
-            label.Text = text;
+        HudText.Set(ResultTitle, run.Won ? VictoryTitle : menus ? MenuDefeatTitle : PlainDefeatTitle);
+        HudText.Coins(ResultMoney, menus ? MenuMoneyPrefix : PlainMoneyPrefix, run.ResultReward, ref shownReward);
+        HudText.Set(ResultButtonLabel, run.Won ? NextZoneLabel : ContinueLabel);
     }
 }

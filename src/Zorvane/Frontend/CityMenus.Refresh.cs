@@ -59,7 +59,7 @@ public sealed partial class CityMenus
         var run = RunDirector.Current;
         SetAvailable(DoubleIt, run.Exists() && run.CanDoubleReward && ready);
         var doubled = run.Exists() && run.RewardDoubled;
-        SetText(DoubleLabel, doubled ? DoubledLabel : DoubleItLabel);
+        HudText.Set(DoubleLabel, doubled ? DoubledLabel : DoubleItLabel);
         ShowDoubleHint(run, doubled);
 
         var busy = Busy;
@@ -79,7 +79,7 @@ public sealed partial class CityMenus
     {
         if (state.Exists())
         {
-            SetText(state, enabled ? OnText : OffText);
+            HudText.Set(state, enabled ? OnText : OffText);
 
             // The text's own rectangle component, which may not have woken yet inside a closed panel.
             if (state.GetComponent<UiRect>() is { } rect)
@@ -104,20 +104,16 @@ public sealed partial class CityMenus
             return;
         if (doubled)
         {
-            SetText(DoubleHint, BonusCollectedHint);
+            HudText.Set(DoubleHint, BonusCollectedHint);
             shownHintCoins = null;
         }
         else if (run.Exists() && run.RunCoins.Sign > 0)
         {
-            if (shownHintCoins != run.RunCoins)
-            {
-                shownHintCoins = run.RunCoins;
-                DoubleHint.Text = WatchHintPrefix + ProgressStore.Format(run.RunCoins);
-            }
+            HudText.Coins(DoubleHint, WatchHintPrefix, run.RunCoins, ref shownHintCoins);
         }
         else
         {
-            SetText(DoubleHint, EarnCoinsHint);
+            HudText.Set(DoubleHint, EarnCoinsHint);
             shownHintCoins = null;
         }
     }
@@ -135,10 +131,4 @@ public sealed partial class CityMenus
     /// <summary>Equal within a millionth of the larger magnitude, and never closer than a few of the smallest floats.</summary>
     private static bool Approximately(float a, float b) =>
         MathF.Abs(b - a) < MathF.Max(1e-6f * MathF.Max(MathF.Abs(a), MathF.Abs(b)), float.Epsilon * 8);
-
-    private static void SetText(UiText? label, string text)
-    {
-        if (label.Exists() && label.Text != text)
-            label.Text = text;
-    }
 }

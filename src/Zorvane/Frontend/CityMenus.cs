@@ -277,11 +277,7 @@ public sealed partial class CityMenus : Component
         }
     }
 
-    private static bool IsShowing(SceneObject? panel) => panel.Exists() && panel.ActiveSelf;
+    private static bool IsShowing(SceneObject? panel) => HudPanels.IsShowing(panel);
 
-    private static void SetActive(SceneObject? target, bool active)
-    {
-        if (target.Exists() && target.ActiveSelf != active)
-            target.SetActive(active);
-    }
+    private static void SetActive(SceneObject? target, bool active) => HudPanels.SetActive(target, active);
 }

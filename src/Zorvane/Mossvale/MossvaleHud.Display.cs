@@ -1,4 +1,3 @@
-using System.Globalization;
 using System.Numerics;
 using Zorvane.Engine;
 
@@ -64,44 +63,18 @@ public sealed partial class MossvaleHud
     {
         // The run's coins are banked when it ends, so only a running run adds them on top of the saved coins.
         var wallet = ProgressStore.Coins + (run.Running ? run.RunCoins : BigInteger.Zero);
-        if (Wallet.Exists() && shownWallet != wallet)
-        {
-            shownWallet = wallet;
-            Wallet.Text = ProgressStore.Format(wallet);
-        }
-
-        var runCoins = run.RunCoins;
-        if (RunMoney.Exists() && shownRunMoney != runCoins)
-        {
-            shownRunMoney = runCoins;
-            RunMoney.Text = RunMoneyPrefix + ProgressStore.Format(runCoins);
-        }
-
-        // Rounded down: a route at 99.9 % is not yet finished.
-        var percent = (int)MathF.Floor(run.Fraction * 100);
-        if (Progress.Exists() && shownPercent != percent)
-        {
-            shownPercent = percent;
-            Progress.Text = percent.ToString(CultureInfo.InvariantCulture) + "%";
-        }
-
-        if (ProgressFill.Exists())
-            ProgressFill.FillAmount = run.Fraction;
+        HudText.Coins(Wallet, string.Empty, wallet, ref shownWallet);
+        HudText.Coins(RunMoney, RunMoneyPrefix, run.RunCoins, ref shownRunMoney);
+        HudText.Route(Progress, ProgressFill, run.Fraction, ref shownPercent);
     }
 
-    private void ShowAudio() => SetText(SettingsAudio, Audio.ListenerVolume > AudibleVolume ? SoundOnLabel : SoundOffLabel);
+    private void ShowAudio() => HudText.Set(SettingsAudio, Audio.ListenerVolume > AudibleVolume ? SoundOnLabel : SoundOffLabel);
 
     private void ShowResult(RunDirector run)
     {
-        SetText(ResultTitle, run.Won ? VictoryTitle : DefeatTitle);
-        var earned = run.RunCoins;
-        if (ResultMoney.Exists() && shownResultMoney != earned)
-        {
-            shownResultMoney = earned;
-            ResultMoney.Text = ResultMoneyPrefix + ProgressStore.Format(earned);
-        }
-
-        SetText(ResultButtonLabel, run.Won ? NextWorldLabel : TryAgainLabel);
+        HudText.Set(ResultTitle, run.Won ? VictoryTitle : DefeatTitle);
+        HudText.Coins(ResultMoney, ResultMoneyPrefix, run.RunCoins, ref shownResultMoney);
+        HudText.Set(ResultButtonLabel, run.Won ? NextWorldLabel : TryAgainLabel);
     }
 
     /// <summary>Refits the container only when the safe area or the screen has changed, such as after a rotation.</summary>
@@ -123,11 +96,5 @@ public sealed partial class MossvaleHud
         SafeArea.AnchorMax = new Vector2(area.X + area.Width, area.Y + area.Height) / size;
         SafeArea.SizeDelta = Vector2.Zero;
         SafeArea.AnchoredPosition = Vector2.Zero;
-    }
-
-    private static void SetText(UiText? label, string text)
-    {
-        if (label.Exists() && !ReferenceEquals(label.Text, text) && label.Text != text)
-            label.Text = text;
     }
 }

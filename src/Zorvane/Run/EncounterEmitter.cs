@@ -9,7 +9,6 @@ public sealed partial class EncounterEmitter : Component
     /// <summary>Shortest interval, so that a zero interval cannot spawn every frame without end.</summary>
     private const float MinimumInterval = 0.001f;
 
-    private const int PelvisBone = 3;
     private const int FrontFootBone = 10;
     private const int BackFootBone = 13;
 
@@ -131,7 +130,7 @@ public sealed partial class EncounterEmitter : Component
 
         // The spawned flyer's pelvis sits its hover height above the player's pelvis.
         var templateRoot = rig.Transform.Position.Y;
-        var y = Pelvis(player).Y + rig.HoverHeight - (Pelvis(rig).Y - templateRoot);
+        var y = player.PelvisPosition.Y + rig.HoverHeight - (rig.PelvisPosition.Y - templateRoot);
         return new Vector3(x, y, position.Z);
     }
 
@@ -169,15 +168,8 @@ public sealed partial class EncounterEmitter : Component
     private bool TooClose(ActorRig player)
     {
         var spawn = SpawnPosition();
-        var target = Pelvis(player);
-        return Vector2.Distance(new Vector2(spawn.X, spawn.Y), new Vector2(target.X, target.Y)) < MinDistance;
+        return Vector2.Distance(new Vector2(spawn.X, spawn.Y), player.PelvisPosition) < MinDistance;
     }
-
-    /// <summary>The pelvis bone's position, or the actor's root when its skeleton is shorter.</summary>
-    private static Vector3 Pelvis(ActorRig actor) =>
-        actor.Bones.Length > PelvisBone && actor.Bones[PelvisBone] is { } pelvis
-            ? pelvis.Transform.Position
-            : actor.Transform.Position;
 
     private static float BoneY(ActorRig actor, int index, float fallback) =>
         actor.Bones.Length > index && actor.Bones[index] is { } bone ? bone.Transform.Position.Y : fallback;

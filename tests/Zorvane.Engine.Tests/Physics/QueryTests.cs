@@ -130,6 +130,127 @@ public sealed class QueryTests
     }
 
     [Fact]
+    public void IgnoringAPairThatTouchesDropsTheirContactAndAllowingItAgainAtRestMakesThemMeet()
+    {
+        var runtime = NewRuntime();
+        var ground = StaticBox("Ground", new Vector2(0, -0.5f), new Vector2(20, 1));
+        var resting = DynamicBox("Resting", new Vector2(-4, 0.5f), Vector2.One);
+        Run(runtime, 1);
+        Assert.Equal(1, LibraryContacts(resting.GetComponent<Collider>()!, ground));
+
+        // A contact kept for a pair that may not touch would be worked out every substep for nothing.
+        Engine.Physics.IgnoreCollision(resting.GetComponent<Collider>()!, ground);
+        runtime.Frame();
+        Assert.Equal(0, LibraryContacts(resting.GetComponent<Collider>()!, ground));
+
+        // Sunk halfway in while ignored and still, it is pushed out once allowed again, though nothing moved it.
+        Engine.Physics.Gravity = Vector2.Zero;
+        var sunk = DynamicBox("Sunk", new Vector2(4, 0), Vector2.One);
+        Engine.Physics.IgnoreCollision(sunk.GetComponent<Collider>()!, ground);
+        Run(runtime, 1);
+        Assert.Equal(0, sunk.Transform.Position.Y, 0.001f);
+        Engine.Physics.IgnoreCollision(sunk.GetComponent<Collider>()!, ground, ignore: false);
+        Run(runtime, 1);
+        Assert.True(sunk.Transform.Position.Y > 0.45f, $"still sunk at {sunk.Transform.Position.Y}");
+    }
+
+    [Fact]
+    public void DestroyingAColliderForgetsThePairsItWasIgnoredInAndNoOthers()
+    {
+        var runtime = NewRuntime();
+        var ground = StaticBox("Ground", new Vector2(0, -0.5f), new Vector2(20, 1));
+        var corpse = DynamicBox("Corpse", new Vector2(-4, 1), Vector2.One).GetComponent<Collider>()!;
+        var other = DynamicBox("Other corpse", new Vector2(4, 1), Vector2.One).GetComponent<Collider>()!;
+        Engine.Physics.IgnoreCollision(corpse, ground);
+        Engine.Physics.IgnoreCollision(corpse, other);
+        Engine.Physics.IgnoreCollision(other, ground);
+        Engine.Physics.IgnoreCollision(other, ground);
+        Assert.Equal(3, Engine.Physics.IgnoredPairCount);
+
+        SceneObject.Destroy(corpse.Object);
+        runtime.Frame();
+
+        // Every corpse ignores hundreds of pairs; kept after it is gone they would pile up for the whole process.
+        Assert.Equal(1, Engine.Physics.IgnoredPairCount);
+        Assert.True(Engine.Physics.GetIgnoreCollision(other, ground));
+        Engine.Physics.IgnoreCollision(other, ground, ignore: false);
+        Assert.Equal(0, Engine.Physics.IgnoredPairCount);
+    }
+
+    [Fact]
+    public void AHitAreaRedrawnTurnedAndShiftedIsFoundWhereAFreshOneIsWithoutBuildingShapes()
+    {
+        var runtime = NewRuntime();
+        var actor = new SceneObject("Mirrored actor");
+        actor.Transform.LocalScale = new Vector2(-1.5f, 1.5f);
+        actor.Transform.Position2 = new Vector2(3, 1);
+        var moved = HitArea(actor, "Moved", 0);
+        var fresh = HitArea(actor, "Fresh", HiddenLayer);
+        runtime.Frame();
+
+        // Each outline is compared with the one the shapes were built from; the stretched one must be built anew.
+        var cases = new (float Turn, Vector2 Shift, float Stretch)[]
+        {
+            (25, new(0.3f, -0.2f), 1),
+            (-40, new(-0.1f, 0.4f), 1),
+            (10, new(0.2f, 0.1f), 1.3f),
+            (-5, Vector2.Zero, 1),
+        };
+        foreach (var (turn, shift, stretch) in cases)
+        {
+            var outline = Outline(turn, shift, stretch);
+            moved.SetPath(0, outline);
+            fresh.Points = outline;
+            var label = $"turn {turn}, stretch {stretch}";
+            Assert.Equal(fresh.Bounds.Min, moved.Bounds.Min, new Vector2Comparer(1e-4f));
+            Assert.Equal(fresh.Bounds.Max, moved.Bounds.Max, new Vector2Comparer(1e-4f));
+            for (var x = 0f; x <= 6; x += 0.25f)
+            {
+                for (var y = -1f; y <= 3; y += 0.25f)
+                    Assert.True(fresh.OverlapPoint(new Vector2(x, y)) == moved.OverlapPoint(new Vector2(x, y)), $"{label} at {x}, {y}");
+                var down = new Vector2(x, 4);
+                var hitFresh = Engine.Physics.RaycastFirst(down, -Vector2.UnitY, 10, 1 << HiddenLayer, out var a);
+                var hitMoved = Engine.Physics.RaycastFirst(down, -Vector2.UnitY, 10, 1 << 0, out var b);
+                Assert.Equal(hitFresh, hitMoved);
+                Assert.Equal(a.Distance, b.Distance, 1e-4f);
+            }
+        }
+
+        var next = Outline(12, new Vector2(0.1f, 0), 1);
+        moved.SetPath(0, next);
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        next = Outline(14, new Vector2(0.15f, 0), 1, next);
+        moved.SetPath(0, next);
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+    }
+
+    /// <summary>A chest-like hit area on its own kinematic bone under the actor, a little turned.</summary>
+    private static PolygonCollider HitArea(SceneObject actor, string name, int layer)
+    {
+        var bone = new SceneObject(name, actor.Transform) { Layer = layer };
+        bone.Transform.LocalPosition = new Vector3(0.5f, 0.2f, 0);
+        bone.Transform.LocalAngle = 10;
+        bone.AddComponent<Body>().Kind = BodyKind.Kinematic;
+        var area = bone.AddComponent<PolygonCollider>();
+        area.Points = Outline(0, Vector2.Zero, 1);
+        return area;
+    }
+
+    private static Vector2[] Outline(float turn, Vector2 shift, float stretch, Vector2[]? into = null)
+    {
+        Span<Vector2> corners = [new(-0.6f, -0.3f), new(0.6f, -0.3f), new(0.6f, 0.3f), new(-0.6f, 0.3f)];
+        var outline = into ?? new Vector2[corners.Length];
+        var rotation = Matrix3x2.CreateRotation(turn * MathF.PI / 180);
+        for (var i = 0; i < corners.Length; i++)
+            outline[i] = Vector2.Transform(corners[i] * new Vector2(stretch, 1), rotation) + shift;
+        return outline;
+    }
+
+    private static int LibraryContacts(Collider a, Collider b) =>
+        PhysicsSystem.World.ContactList.Count(c =>
+            (c.FixtureA.Tag == a && c.FixtureB.Tag == b) || (c.FixtureA.Tag == b && c.FixtureB.Tag == a));
+
+    [Fact]
     public void ShapeQueriesAreExactOnTheBakedMirroredShape()
     {
         NewRuntime();

@@ -42,24 +42,30 @@ public sealed class CityHitboxRigTests
     }
 
     [Fact]
-    public void UnchangedPoseRebuildsNoCollider()
+    public void AnUnchangedOrMovedPoseBuildsNoCollider()
     {
         var f = Rigged(1, out var hitboxes);
         f.Rig.PoseLiving(0);
         hitboxes.SyncPose();
-        var chest = hitboxes.Chest!.GetPath(0);
+        var chest = hitboxes.Chest!.GetPath(0).ToArray();
+        var bounds = hitboxes.Chest.Bounds;
 
         // A rewrite of the same sizes and corners would tear down and rebuild both colliders, allocating each time.
         var before = GC.GetAllocatedBytesForCurrentThread();
         hitboxes.SyncPose();
         Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
-        Assert.Same(chest, hitboxes.Chest.GetPath(0));
 
-        // A moved body still moves the chest.
+        // A moved and turned body still moves the chest, and its shapes are moved rather than built again.
         f.Rig.Body!.Transform.Position += new Vector3(0, 0.5f, 0);
         hitboxes.SyncPose();
-        Assert.NotSame(chest, hitboxes.Chest.GetPath(0));
+        f.Rig.Body.Transform.Angle += 3;
+        before = GC.GetAllocatedBytesForCurrentThread();
+        hitboxes.SyncPose();
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        f.Rig.Body.Transform.Angle -= 3;
+        hitboxes.SyncPose();
         Assert.Equal(0.5f, hitboxes.Chest.GetPath(0)[0].Y - chest[0].Y, 1e-4f);
+        Assert.Equal(0.5f, hitboxes.Chest.Bounds.Min.Y - bounds.Min.Y, 1e-4f);
     }
 
     private static CityRigFixture Rigged(float face, out CityHitboxRig hitboxes)

@@ -1,6 +1,6 @@
 using System.Numerics;
 using Zorvane.Engine;
-using Zorvane.Tests.Run;
+using Zorvane.Tests.Integration;
 
 namespace Zorvane.Tests;
 
@@ -11,28 +11,16 @@ public sealed class AncientEgyptContentTests : IDisposable
     private const string Scene = "AncientEgypt";
     private const string SpearEmitter = "Unique Mob";
     private const string FlyerEmitter = "Egypt flying reinforcements";
-    private const int TerrainMask = 1 << CastBuilder.TerrainLayer;
 
-    private readonly SaveFixture save = new();
-    private readonly ContentLibrary library;
+    private readonly ZoneScene scene = new(Scene);
     private readonly float timeScale = Time.TimeScale;
 
-    public AncientEgyptContentTests()
-    {
-        library = ContentLibrary.Load(ContentFixture.Folder);
-        Assert.Empty(library.Errors);
-        ZoneBuilder.RegisterAll(library);
-        SceneManager.LoadNow(Scene);
-        save.Runtime.Frame();
-    }
-
-    private static RunDirector Director => RunDirector.Current ?? throw new InvalidOperationException("no run director");
+    private static RunDirector Director => ZoneScene.Director;
 
     public void Dispose()
     {
         Time.TimeScale = timeScale;
-        Resources.Clear();
-        save.Dispose();
+        scene.Dispose();
     }
 
     /// <summary>
@@ -60,7 +48,7 @@ public sealed class AncientEgyptContentTests : IDisposable
         Assert.False(spearTemplate.Read<ActorRig>()!.Flying);
         Assert.NotNull(spearTemplate.Read<SpawnCharge>());
         var spawn = spear.SpawnPosition();
-        Assert.True(Physics.RaycastFirst(new Vector2(spawn.X, spawn.Y + 30), -Vector2.UnitY, 100, TerrainMask, out var ground));
+        Assert.True(Physics.RaycastFirst(new Vector2(spawn.X, spawn.Y + 30), -Vector2.UnitY, 100, RouteChecks.TerrainMask, out var ground));
         Assert.InRange(spawn.Y - ground.Point.Y, -0.01f, 1);
 
         var flyerTemplate = Emitter(FlyerEmitter).Prefab!;
@@ -87,8 +75,8 @@ public sealed class AncientEgyptContentTests : IDisposable
         {
             var radians = float.DegreesToRadians(angle);
             hero.AimOffset = 8 * new Vector2(MathF.Cos(radians), MathF.Sin(radians));
-            save.Runtime.Frame();
-            save.Runtime.Frame();
+            scene.Runtime.Frame();
+            scene.Runtime.Frame();
             Assert.True(Planar(rig.FrontForearm!.JointPosition(true), SpriteAttachment.Point(grips.Artwork!, grips.TriggerPoint)) < 0.005f, $"trigger hand at {angle}");
             Assert.True(Planar(rig.BackForearm!.JointPosition(true), SpriteAttachment.Point(grips.Artwork!, grips.SupportPoint)) < 0.005f, $"support hand at {angle}");
         }
@@ -111,8 +99,8 @@ public sealed class AncientEgyptContentTests : IDisposable
         {
             var radians = float.DegreesToRadians(angle);
             rig.Actor!.AimOffset = 8 * new Vector2(MathF.Cos(radians), MathF.Sin(radians));
-            save.Runtime.Frame();
-            save.Runtime.Frame();
+            scene.Runtime.Frame();
+            scene.Runtime.Frame();
             var front = SpriteAttachment.Point(rig.Equipment!, rig.EquipmentFrontGrip);
             var back = SpriteAttachment.Point(rig.Equipment!, rig.EquipmentBackGrip);
             Assert.True(Vector3.Distance(rig.FrontForearm!.JointPosition(true), front) < 0.005f, $"front fist off the handle at {angle}");
@@ -129,7 +117,7 @@ public sealed class AncientEgyptContentTests : IDisposable
         hero.SetHealth(1000000);
         Director.BeginRun();
         var spear = Emitter(SpearEmitter);
-        Assert.True(save.Runtime.RunUntil(() => spear.Previous.Exists(), 20 * 60), "no spear mummy spawned within 20 s");
+        Assert.True(scene.Runtime.RunUntil(() => spear.Previous.Exists(), 20 * 60), "no spear mummy spawned within 20 s");
 
         var charger = spear.Previous!;
         charger.SetHealth(1000000);
@@ -141,10 +129,10 @@ public sealed class AncientEgyptContentTests : IDisposable
             peak = MathF.Max(peak, MathF.Abs(charger.MovementSpeed));
             foreach (var other in ActorRig.Active.Where(a => a != charger).ToList())
                 other.MovementLocked = true;
-            save.Runtime.Frame();
+            scene.Runtime.Frame();
         }
 
-        save.Runtime.Frame();
+        scene.Runtime.Frame();
         Assert.True(peak >= 11.5f, $"peak {peak}");
         Assert.True(start.X - charger.Transform.Position.X > 10, $"closed {start.X - charger.Transform.Position.X}");
         Assert.True(MathF.Abs(charger.MovementSpeed) <= MathF.Max(charger.WalkSpeed, charger.RunSpeed) + 0.01f);
@@ -182,7 +170,7 @@ public sealed class AncientEgyptContentTests : IDisposable
 
             if (firstFlyer < 0 && flyer.SpawnCount > 0)
                 firstFlyer = flyer.LastSpawnTime;
-            save.Runtime.Frame();
+            scene.Runtime.Frame();
         }
 
         Assert.InRange(firstSpawn, 0, 3.6f);

@@ -1,6 +1,6 @@
 using System.Numerics;
 using Zorvane.Engine;
-using Zorvane.Tests.Run;
+using Zorvane.Tests.Integration;
 
 namespace Zorvane.Tests;
 
@@ -9,34 +9,13 @@ namespace Zorvane.Tests;
 public sealed class CursedCarnivalContentTests : IDisposable
 {
     private const string Scene = "CursedCarnival";
-    private const int TerrainMask = 1 << CastBuilder.TerrainLayer;
     private const string PlatformArt = "Carnival obstacle platform";
 
-    private readonly SaveFixture save = new();
-    private readonly ContentLibrary library;
+    private readonly ZoneScene zone = new(Scene);
 
-    public CursedCarnivalContentTests()
-    {
-        library = ContentLibrary.Load(ContentFixture.Folder);
-        Assert.Empty(library.Errors);
-        ZoneBuilder.RegisterAll(library);
-        foreach (var name in CampaignZone.Scenes)
-        {
-            if (!SceneManager.Exists(name))
-                SceneManager.Register(name, _ => { });
-        }
+    private static RunDirector Director => ZoneScene.Director;
 
-        SceneManager.LoadNow(Scene);
-        save.Runtime.Frame();
-    }
-
-    private static RunDirector Director => RunDirector.Current!;
-
-    public void Dispose()
-    {
-        Resources.Clear();
-        save.Dispose();
-    }
+    public void Dispose() => zone.Dispose();
 
     /// <summary>
     /// The zone names itself, runs toward -x, pays per kill under the reference rules, keeps exactly two placed ground
@@ -45,8 +24,8 @@ public sealed class CursedCarnivalContentTests : IDisposable
     [Fact]
     public void TheZoneKeepsTwoPlacedGroundEnemiesAndItsRifleHitsForForty()
     {
-        var zone = SceneManager.ActiveScene.Find<CampaignZone>()!;
-        Assert.Equal((8, "CURSED CARNIVAL"), (zone.Number, zone.Title));
+        var campaign = SceneManager.ActiveScene.Find<CampaignZone>()!;
+        Assert.Equal((8, "CURSED CARNIVAL"), (campaign.Number, campaign.Title));
         Assert.Equal(7, Array.IndexOf(CampaignZone.Scenes, Scene));
         Assert.True(Director.Finish!.Transform.Position.X < Director.Player!.Transform.Position.X);
         Assert.True(Director.EnemyCoinRewards);
@@ -67,9 +46,8 @@ public sealed class CursedCarnivalContentTests : IDisposable
     [Fact]
     public void EveryPieceTheZoneNamesResolvesAndDrawsInk()
     {
-        var zone = library.Zones.Values.Single(z => z.Scene == Scene);
-        SceneryRows.AssertResolves(library.Art, zone);
-        SceneryRows.AssertDrawsInk(library.Art, zone);
+        SceneryRows.AssertResolves(zone.Library.Art, zone.Data);
+        SceneryRows.AssertDrawsInk(zone.Library.Art, zone.Data);
     }
 
     /// <summary>
@@ -79,7 +57,7 @@ public sealed class CursedCarnivalContentTests : IDisposable
     [Fact]
     public void TheTwoCircusPlatformsAreSolidAndPaintedExactlyOverTheirColliders()
     {
-        var obstacles = FindAll<Collider>().Where(c => c.Enabled && !c.IsTrigger && c.Object.ActiveInHierarchy
+        var obstacles = ZoneScene.FindAll<Collider>().Where(c => c.Enabled && !c.IsTrigger && c.Object.ActiveInHierarchy
             && c.Object.Layer == CastBuilder.TerrainLayer && c.Object.Name is "Circle" or "Triangle").ToList();
         Assert.Equal(2, obstacles.Count);
         foreach (var obstacle in obstacles)
@@ -90,65 +68,22 @@ public sealed class CursedCarnivalContentTests : IDisposable
             var b = obstacle.Bounds;
             var (points, mismatches) = ArtCoverage.AgainstCollider(obstacle, art);
             Assert.True(mismatches == 0, $"{obstacle.Object.Name}: {mismatches} of {points} points disagree");
-            Assert.True(Physics.RaycastFirst(new Vector2(b.Min.X - 0.05f, 30), -Vector2.UnitY, 100, TerrainMask, out var hit));
+            Assert.True(Physics.RaycastFirst(new Vector2(b.Min.X - 0.05f, 30), -Vector2.UnitY, 100, RouteChecks.TerrainMask, out var hit));
             Assert.Equal(hit.Point.Y, b.Min.Y, 0.01f);
         }
     }
 
     /// <summary>The walked top of the ground's drawn face follows the collider from the finish to the hero.</summary>
     [Fact]
-    public void TheDrawnGroundTopMatchesTheColliderAlongTheRoute()
-    {
-        var ground = FindAll<CompositeCollider>().First(c => c.Object.Layer == CastBuilder.TerrainLayer);
-        var face = SceneManager.ActiveScene.FindObject(ZoneBuilder.GroundName + "/" + ZoneBuilder.TerrainName)!;
-        var vertices = face.GetComponent<MeshRenderer>()!.Mesh!.Positions.ToArray().Select(p => face.Transform.TransformPoint(p)).ToArray();
-        var hits = new List<RaycastHit>();
-        int samples = 0, mismatches = 0;
-        for (var x = Director.Finish!.Transform.Position.X + 0.5f; x < Director.Player!.Transform.Position.X; x += 0.25f)
-        {
-            hits.Clear();
-            Physics.Raycast(new Vector2(x, 6), -Vector2.UnitY, 40, TerrainMask, hits);
-            if (hits.Where(h => h.Collider == ground).OrderBy(h => h.Distance).FirstOrDefault() is not { Collider: not null } hit)
-                continue;
-            samples++;
-            var top = float.NegativeInfinity;
-            for (var k = 0; k + 1 < vertices.Length; k += 4)
-            {
-                Vector2 a = vertices[k], c = vertices[k + 1];
-                if (x < MathF.Min(a.X, c.X) || x > MathF.Max(a.X, c.X))
-                    continue;
-                var t = a.X == c.X ? 0 : Math.Clamp((x - a.X) / (c.X - a.X), 0, 1);
-                top = MathF.Max(top, a.Y + (c.Y - a.Y) * t);
-            }
-
-            mismatches += MathF.Abs(top - hit.Point.Y) > 0.015f ? 1 : 0;
-        }
-
-        Assert.True(samples > 200, $"{samples} samples");
-        Assert.Equal(0, mismatches);
-    }
+    public void TheDrawnGroundTopMatchesTheColliderAlongTheRoute() => RouteChecks.AssertGroundFaceFollowsCollider();
 
     /// <summary>Every supply crate stands on the ground across its whole foot, with nothing solid between.</summary>
     [Fact]
     public void EverySupplyCrateStandsOnTheGround()
     {
-        var ground = FindAll<CompositeCollider>().First(c => c.Object.Layer == CastBuilder.TerrainLayer);
-        var crates = FindAll<SpriteRenderer>().Where(r => r.Object.Name == ZoneBuilder.SupplyPropName).ToList();
+        var crates = RouteChecks.SupplyProps();
         Assert.True(crates.Count >= 3);
-        var hits = new List<RaycastHit>();
-        foreach (var crate in crates)
-        {
-            var bounds = crate.Bounds;
-            for (var i = -1; i <= 1; i++)
-            {
-                var x = (bounds.Min.X + bounds.Max.X) / 2 + i * 0.98f * (bounds.Max.X - bounds.Min.X) / 2;
-                hits.Clear();
-                Physics.Raycast(new Vector2(x, 60), -Vector2.UnitY, 150, TerrainMask, hits);
-                var hit = hits.Where(h => !h.Collider!.IsTrigger).OrderBy(h => h.Distance).First();
-                Assert.Same(ground, hit.Collider);
-                Assert.True(MathF.Abs(bounds.Min.Y - hit.Point.Y) < 0.04f, $"crate at {x}: bottom {bounds.Min.Y}, ground {hit.Point.Y}");
-            }
-        }
+        RouteChecks.AssertStandOnGround(crates);
     }
 
     /// <summary>
@@ -176,7 +111,7 @@ public sealed class CursedCarnivalContentTests : IDisposable
             strike.Enabled = false;
         var flyer = obj.GetComponent<ActorRig>()!;
         flyer.MovementLocked = true;
-        save.Runtime.Frame();
+        zone.Runtime.Frame();
         var rig = obj.GetComponent<CityCharacterRig>()!;
         var flight = obj.GetComponent<CampaignFlightRig>()!;
         var tethers = obj.GetComponent<CampaignBalloonTethers>()!;
@@ -197,7 +132,7 @@ public sealed class CursedCarnivalContentTests : IDisposable
         {
             obj.Transform.Position = new Vector3(x, -15, 0);
             Physics.SyncTransforms();
-            save.Runtime.Frame();
+            zone.Runtime.Frame();
             below.Sample();
         }
 
@@ -213,7 +148,7 @@ public sealed class CursedCarnivalContentTests : IDisposable
         Time.TimeScale = 4;
         try
         {
-            save.Runtime.RunUntil(() =>
+            zone.Runtime.RunUntil(() =>
             {
                 flown.Sample();
                 return MathF.Abs(flyer.Bones[pelvis]!.Transform.Position.X - hero.Bones[pelvis]!.Transform.Position.X) <= 0.35f;
@@ -231,88 +166,20 @@ public sealed class CursedCarnivalContentTests : IDisposable
 
     /// <summary>With the enemies away, the hero backs over both platforms, the stage and the bandstand to the finish.</summary>
     [Fact]
-    public void TheHeroWalksTheWholeRouteToTheFinish()
-    {
-        const float walkScale = 4;
-        SceneManager.ActiveScene.Find<EncounterTimeline>()!.Enabled = false;
-        foreach (var enemy in ActorRig.Active.Where(a => !a.PlayerControlled).ToList())
-            enemy.Object.SetActive(false);
-        var hero = Director.Player!;
-        hero.Weapon!.Enabled = false;
-        Director.BeginRun();
-        Director.StartBarrier?.GetComponent<StartGate>()?.Release();
-        hero.AimOffset = new Vector2(8, 0);
-        Time.TimeScale = walkScale;
-        try
-        {
-            save.Runtime.RunUntil(() => !Director.Running || Director.Fraction >= 0.99f, 60 * 60);
-        }
-        finally
-        {
-            Time.TimeScale = 1;
-        }
-
-        Assert.True(Director.Fraction >= 0.99f, $"stopped at {Director.Fraction:F3}, x {hero.Transform.Position.X:F2}");
-    }
+    public void TheHeroWalksTheWholeRouteToTheFinish() => zone.WalkUnarmedToFinish(240);
 
     /// <summary>With the real waves chasing, an unarmed, unkillable hero still reaches the finish and meets all three kinds of enemy on the way.</summary>
     [Fact]
-    public void AFullRunMeetsAllThreeKindsAndReachesTheFinish()
-    {
-        const float battleScale = 4;
-        var hero = Director.Player!;
-        hero.SetHealth(1000000);
-        hero.Weapon!.Enabled = false;
-        hero.AimOffset = new Vector2(8, 8);
-        Director.BeginRun();
-        Director.StartBarrier?.GetComponent<StartGate>()?.Release();
-        var roles = new HashSet<string>(StringComparer.Ordinal);
-        Time.TimeScale = battleScale;
-        try
-        {
-            save.Runtime.RunUntil(() =>
-            {
-                foreach (var actor in ActorRig.Active)
-                {
-                    if (actor.Exists() && !actor.PlayerControlled && actor.GetComponent<CityCharacterRig>() is { } rig)
-                        roles.Add(rig.Role);
-                }
+    public void AFullRunMeetsAllThreeKindsAndReachesTheFinish() =>
+        Assert.Equal(["Balloon clown", "Clown", "Strongman"], zone.RunThroughTheWaves());
 
-                return !Director.Running || Director.Fraction >= 0.99f;
-            }, 60 * 60);
-        }
-        finally
-        {
-            Time.TimeScale = 1;
-        }
-
-        Assert.True(Director.Fraction >= 0.99f, $"stopped at {Director.Fraction:F3}, x {hero.Transform.Position.X:F2}");
-        Assert.Equal(["Balloon clown", "Clown", "Strongman"], roles.Order(StringComparer.Ordinal));
-    }
-
-    /// <summary>A real run sends its first enemy within 3.6 s, and the next weapon's five pieces wait at the fifths of the route.</summary>
+    /// <summary>A real run sends its first enemy within 3.6 s and pays for its kill, and the next weapon's five pieces wait at the fifths of the route.</summary>
     [Fact]
     public void TheWavesStartAtOnceAndFiveWeaponPiecesWaitAtTheFifths()
     {
-        float heroX = Director.Player!.Transform.Position.X, finishX = Director.Finish!.Transform.Position.X;
-        for (var i = 1; i <= ZoneBuilder.WeaponPieceCount; i++)
-        {
-            var at = SceneManager.ActiveScene.FindObject(ZoneBuilder.WeaponPartPointsName + "/Weapon part point " + i)!.Transform.Position;
-            Assert.Equal(heroX + (finishX - heroX) * i / ZoneBuilder.WeaponPieceCount, at.X, 3);
-        }
-
-        var emitters = FindAll<EncounterEmitter>();
-        Director.Player.SetHealth(1000000);
-        Director.BeginRun();
-        Assert.True(save.Runtime.RunUntil(() => emitters.Any(e => e.SpawnCount > 0), (int)(3.6f * 60)), "a spawn within 3.6 s");
-    }
-
-    private static List<T> FindAll<T>()
-        where T : class
-    {
-        var found = new List<T>();
-        SceneManager.ActiveScene.FindAll(found, includeInactive: true);
-        return found;
+        RouteChecks.PiecesAtTheFifths(3);
+        Director.Player!.SetHealth(1000000);
+        zone.AssertFirstSpawnPaysItsReward();
     }
 
     /// <summary>Gap between the flyer's drawn body and the ground under it, on eleven rays across the body.</summary>
@@ -332,7 +199,7 @@ public sealed class CursedCarnivalContentTests : IDisposable
             for (var i = 0; i <= 10; i++)
             {
                 hits.Clear();
-                Physics.Raycast(new Vector2(b.Min.X + (b.Max.X - b.Min.X) * i / 10, 100), -Vector2.UnitY, 200, TerrainMask, hits);
+                Physics.Raycast(new Vector2(b.Min.X + (b.Max.X - b.Min.X) * i / 10, 100), -Vector2.UnitY, 200, RouteChecks.TerrainMask, hits);
                 if (hits.Where(h => !h.Collider!.IsTrigger).OrderBy(h => h.Distance).FirstOrDefault() is not { Collider: not null } hit)
                     continue;
                 Samples++;

@@ -10,7 +10,6 @@ public sealed class GangsterCityContentTests : IDisposable
 {
     private const string Scene = "GangsterCity";
     private const string WalkwayArt = "Gangster concrete walkway";
-    private const int TerrainMask = 1 << CastBuilder.TerrainLayer;
 
     private readonly ZoneScene zone = new(Scene);
 
@@ -64,54 +63,14 @@ public sealed class GangsterCityContentTests : IDisposable
         {
             var art = obstacle.Transform.Find(WalkwayArt)?.Object.GetComponent<MeshRenderer>();
             Assert.True(art is { Enabled: true, Mesh.Indices.Length: > 0 }, obstacle.Object.Name);
-            var bounds = obstacle.Bounds;
-            int points = 0, mismatches = 0;
-            for (var x = bounds.Min.X - 0.137f; x < bounds.Max.X + 0.15f; x += 0.113f)
-            {
-                for (var y = bounds.Min.Y - 0.131f; y < bounds.Max.Y + 0.15f; y += 0.127f)
-                {
-                    points++;
-                    var local = art!.Transform.InverseTransformPoint(new Vector2(x, y));
-                    if (obstacle.OverlapPoint(new Vector2(x, y)) != Inside(art.Mesh!, new Vector2(local.X, local.Y)))
-                        mismatches++;
-                }
-            }
-
+            var (points, mismatches) = ArtCoverage.AgainstCollider(obstacle, art!.Object);
             Assert.True(mismatches == 0, $"{obstacle.Object.Name}: {mismatches} of {points} points differ");
         }
     }
 
     /// <summary>The drawn pavement follows the ground collider at every sample from the finish to the hero, more than 200 of them.</summary>
     [Fact]
-    public void ThePavementFacesFollowTheGroundColliderAlongTheRoute()
-    {
-        var faces = SceneManager.ActiveScene.FindObject(ZoneBuilder.GroundName + "/" + ZoneBuilder.TerrainName)!;
-        var positions = faces.GetComponent<MeshRenderer>()!.Mesh!.Positions.ToArray();
-        var ground = SceneManager.ActiveScene.Find<CompositeCollider>()!;
-        var samples = 0;
-        var hits = new List<RaycastHit>();
-        for (var x = ZoneScene.Director.Finish!.Transform.Position.X + 0.5f; x < ZoneScene.Hero.Transform.Position.X; x += 0.25f)
-        {
-            hits.Clear();
-            Physics.Raycast(new Vector2(x, 6), -Vector2.UnitY, 40, TerrainMask, hits);
-            if (hits.Where(h => h.Collider == ground).OrderBy(h => h.Distance).FirstOrDefault() is not { Collider: not null } hit)
-                continue;
-            samples++;
-            var mesh = float.NegativeInfinity;
-            for (var q = 0; q + 3 < positions.Length; q += 4)
-            {
-                Vector2 a = Flat(faces.Transform.TransformPoint(new Vector3(positions[q], 0))), b = Flat(faces.Transform.TransformPoint(new Vector3(positions[q + 1], 0)));
-                if (x < MathF.Min(a.X, b.X) || x > MathF.Max(a.X, b.X))
-                    continue;
-                var t = a.X == b.X ? 0 : Math.Clamp((x - a.X) / (b.X - a.X), 0, 1);
-                mesh = MathF.Max(mesh, a.Y + (b.Y - a.Y) * t);
-            }
-
-            Assert.True(MathF.Abs(mesh - hit.Point.Y) <= 0.015f, $"x={x}: mesh {mesh}, ground {hit.Point.Y}");
-        }
-
-        Assert.True(samples > 200, $"{samples} samples");
-    }
+    public void ThePavementFacesFollowTheGroundColliderAlongTheRoute() => RouteChecks.AssertGroundFaceFollowsCollider();
 
     /// <summary>
     /// Unarmed, unhurt and alone, as the route check drives it, the hero walks the whole route within a minute of run
@@ -122,18 +81,15 @@ public sealed class GangsterCityContentTests : IDisposable
     {
         var director = ZoneScene.Director;
         var hero = ZoneScene.Hero;
-        ZoneScene.WalkUnarmed();
         // The walkways stand at -17, -29 and -41 and the stairs at -54: the nearest of them names the one climbed.
         float[] obstacles = [-17, -29, -41, -54];
         var tops = new HashSet<float>();
-        zone.Until(() =>
+        zone.WalkUnarmedToFinish(60, () =>
         {
             var at = hero.Transform.Position;
             if (at.Y > 0.4f && at.X > director.Finish!.Transform.Position.X)
                 tops.Add(obstacles.MinBy(o => MathF.Abs(o - at.X)));
-            return director.Fraction >= 0.99f;
-        }, 60, "the finish");
-        Assert.True(director.Running);
+        });
         Assert.Equal(4, tops.Count);
         zone.AssertClean();
     }
@@ -153,55 +109,16 @@ public sealed class GangsterCityContentTests : IDisposable
 
     /// <summary>The run pays per kill while the reference combat rules keep drops off, and a wave's first enemy comes within 3.6 s.</summary>
     [Fact]
-    public void TheFirstEnemyOfTheWavesComesWithinItsIntervalAndItsKillPaysTheRun()
-    {
-        zone.AssertFirstSpawnPaysItsReward();
-    }
+    public void TheFirstEnemyOfTheWavesComesWithinItsIntervalAndItsKillPaysTheRun() => zone.AssertFirstSpawnPaysItsReward();
 
     /// <summary>The next weapon's five pieces wait at the fifths of the way to the finish, 1.5 above the floor and clear of the walkways and the stairs.</summary>
     [Fact]
-    public void FiveWeaponPiecesWaitAtTheFifthsOfTheRouteOnTheFloor()
-    {
-        float heroX = ZoneScene.Hero.Transform.Position.X, finishX = ZoneScene.Director.Finish!.Transform.Position.X;
-        for (var i = 1; i <= ZoneBuilder.WeaponPieceCount; i++)
-        {
-            var at = SceneManager.ActiveScene.FindObject(ZoneBuilder.WeaponPartPointsName + "/Weapon part point " + i)!.Transform.Position;
-            Assert.Equal(heroX + (finishX - heroX) * i / ZoneBuilder.WeaponPieceCount, at.X, 3);
-            Assert.True(Physics.RaycastFirst(new Vector2(at.X, 35), -Vector2.UnitY, 70, TerrainMask, out var hit));
-            Assert.Equal(hit.Point.Y + ZoneBuilder.WeaponPieceHeight, at.Y, 3);
-            Assert.Equal(0, hit.Point.Y, 3);
-        }
-    }
+    public void FiveWeaponPiecesWaitAtTheFifthsOfTheRouteOnTheFloor() => RouteChecks.AssertPiecesOnTheFloor();
 
     /// <summary>
     /// Every scenery piece the zone names resolves, and wherever the camera stands on the route (start, middle, last
     /// stretch) each scenery row reaches from edge to edge of the view, up to its own gaps.
     /// </summary>
     [Fact]
-    public void EveryScenePieceResolvesAndEachBackdropRowFillsTheViewAlongTheRoute()
-    {
-        var data = zone.Library.Zones.Values.Single(z => z.Scene == Scene);
-        SceneryRows.AssertResolves(zone.Library.Art, data);
-        SceneryRows.AssertFillAlongRoute(data, zone.Frames);
-    }
-
-    /// <summary>Whether the point lies inside one of the mesh's triangles, edges included.</summary>
-    private static bool Inside(Mesh mesh, Vector2 p)
-    {
-        var positions = mesh.Positions;
-        var indices = mesh.Indices;
-        for (var i = 0; i + 2 < indices.Length; i += 3)
-        {
-            Vector2 a = positions[indices[i]], b = positions[indices[i + 1]], c = positions[indices[i + 2]];
-            float d1 = Cross(a, b, p), d2 = Cross(b, c, p), d3 = Cross(c, a, p);
-            if (!((d1 < 0 || d2 < 0 || d3 < 0) && (d1 > 0 || d2 > 0 || d3 > 0)))
-                return true;
-        }
-
-        return false;
-    }
-
-    private static float Cross(Vector2 a, Vector2 b, Vector2 p) => (b.X - a.X) * (p.Y - a.Y) - (b.Y - a.Y) * (p.X - a.X);
-
-    private static Vector2 Flat(Vector3 p) => new(p.X, p.Y);
+    public void EveryScenePieceResolvesAndEachBackdropRowFillsTheViewAlongTheRoute() => SceneryRows.AssertResolvesAndFillsAlongRoute(zone);
 }

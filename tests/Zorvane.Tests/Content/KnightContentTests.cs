@@ -8,7 +8,6 @@ namespace Zorvane.Tests;
 [Collection("Engine")]
 public sealed class KnightContentTests : IDisposable
 {
-    private const int TerrainMask = 1 << CastBuilder.TerrainLayer;
 
     private readonly ZoneScene zone = new();
 
@@ -29,11 +28,11 @@ public sealed class KnightContentTests : IDisposable
 
         float[] samples = [38, 31, 24, 16, 8, 0, -8, -16, -23, 26, heroX + 5, heroX + 10, heroX + 15, heroX + 8, finishX, 53];
         foreach (var x in samples)
-            Assert.True(Ground(x).HasValue, $"no ground under x={x}");
+            Assert.True(RouteChecks.GroundY(x).HasValue, $"no ground under x={x}");
 
         // An enemy walking up from x 36 has climbed more than 0.7 by x 49.
-        Assert.True(Ground(49) - Ground(36) > 0.7f);
-        Assert.True(Ground(51) - Ground(36) > 0.7f);
+        Assert.True(RouteChecks.GroundY(49) - RouteChecks.GroundY(36) > 0.7f);
+        Assert.True(RouteChecks.GroundY(51) - RouteChecks.GroundY(36) > 0.7f);
     }
 
     /// <summary>Exactly two ground enemies wait; the first (in actor order) charges at its run speed for two seconds while the hero walks off toward the finish.</summary>
@@ -168,7 +167,7 @@ public sealed class KnightContentTests : IDisposable
             var at = point.Transform.Position;
             Assert.InRange(at.X, finishX, last);
             Assert.True(at.X < last);
-            Assert.Equal(Ground(at.X)!.Value + ZoneBuilder.WeaponPieceHeight, at.Y, 3);
+            Assert.Equal(RouteChecks.GroundY(at.X)!.Value + ZoneBuilder.WeaponPieceHeight, at.Y, 3);
             last = at.X;
         }
     }
@@ -198,8 +197,6 @@ public sealed class KnightContentTests : IDisposable
         ClipChecks.AssertAudible(clips);
     }
 
-    private static float? Ground(float x) =>
-        Physics.RaycastFirst(new Vector2(x, 35), -Vector2.UnitY, 70, TerrainMask, out var hit) ? hit.Point.Y : null;
 
     private float Pulse()
     {

@@ -1,6 +1,6 @@
 using System.Numerics;
 using Zorvane.Engine;
-using Zorvane.Tests.Run;
+using Zorvane.Tests.Integration;
 
 namespace Zorvane.Tests;
 
@@ -9,40 +9,19 @@ namespace Zorvane.Tests;
 public sealed class PirateBayContentTests : IDisposable
 {
     private const string Scene = "PirateBay";
-    private const int TerrainMask = 1 << CastBuilder.TerrainLayer;
 
-    private readonly SaveFixture save = new();
-    private readonly ContentLibrary library;
+    private readonly ZoneScene zone = new(Scene);
 
-    public PirateBayContentTests()
-    {
-        library = ContentLibrary.Load(ContentFixture.Folder);
-        Assert.Empty(library.Errors);
-        ZoneBuilder.RegisterAll(library);
-        foreach (var name in CampaignZone.Scenes)
-        {
-            if (!SceneManager.Exists(name))
-                SceneManager.Register(name, _ => { });
-        }
+    private static RunDirector Director => ZoneScene.Director;
 
-        SceneManager.LoadNow(Scene);
-        save.Runtime.Frame();
-    }
-
-    private static RunDirector Director => RunDirector.Current!;
-
-    public void Dispose()
-    {
-        Resources.Clear();
-        save.Dispose();
-    }
+    public void Dispose() => zone.Dispose();
 
     /// <summary>The zone names itself, pays per kill under the reference rules and keeps exactly its two placed, walking deckhands.</summary>
     [Fact]
     public void TheZoneKeepsItsTwoPlacedStartingEnemiesAndPaysPerKill()
     {
-        var zone = SceneManager.ActiveScene.Find<CampaignZone>()!;
-        Assert.Equal((5, "PIRATE BAY"), (zone.Number, zone.Title));
+        var campaign = SceneManager.ActiveScene.Find<CampaignZone>()!;
+        Assert.Equal((5, "PIRATE BAY"), (campaign.Number, campaign.Title));
         Assert.Equal(4, Array.IndexOf(CampaignZone.Scenes, Scene));
         Assert.True(Director.Finish!.Transform.Position.X < Director.Player!.Transform.Position.X);
         Assert.True(Director.EnemyCoinRewards);
@@ -57,16 +36,15 @@ public sealed class PirateBayContentTests : IDisposable
     [Fact]
     public void EveryPieceTheZoneNamesResolvesAndDrawsInk()
     {
-        var zone = library.Zones.Values.Single(z => z.Scene == Scene);
-        SceneryRows.AssertResolves(library.Art, zone);
-        SceneryRows.AssertDrawsInk(library.Art, zone);
+        SceneryRows.AssertResolves(zone.Library.Art, zone.Data);
+        SceneryRows.AssertDrawsInk(zone.Library.Art, zone.Data);
     }
 
     /// <summary>The drawn face covers exactly what the collider holds, the sea cave under the headland included.</summary>
     [Fact]
     public void TheTerrainMeshMatchesTheColliderIncludingTheCave()
     {
-        var ground = FindAll<CompositeCollider>().First(c => c.Object.Layer == CastBuilder.TerrainLayer);
+        var ground = RouteChecks.Ground();
         var face = SceneManager.ActiveScene.FindObject(ZoneBuilder.GroundName + "/" + ZoneBuilder.TerrainName)!;
         var mesh = face.GetComponent<MeshRenderer>()!.Mesh!;
         int samples = 0, mismatches = 0, empty = 0;
@@ -87,7 +65,7 @@ public sealed class PirateBayContentTests : IDisposable
         // The cave is a hollow under the walked top: open inside, solid above it.
         Assert.False(ground.OverlapPoint(new Vector2(-32, -1)));
         Assert.True(ground.OverlapPoint(new Vector2(-32, 1.3f)));
-        Assert.True(Physics.RaycastFirst(new Vector2(-32, 30), -Vector2.UnitY, 100, TerrainMask, out var top) && MathF.Abs(top.Point.Y - 1.6f) < 0.01f);
+        Assert.True(Physics.RaycastFirst(new Vector2(-32, 30), -Vector2.UnitY, 100, RouteChecks.TerrainMask, out var top) && MathF.Abs(top.Point.Y - 1.6f) < 0.01f);
         // Its inside is painted over exactly the hollow's extent, so no paint spills onto the stone.
         var inside = SceneManager.ActiveScene.FindObject("Sea cave/Sea cave art")!.GetComponent<SpriteRenderer>()!.Bounds;
         Assert.Equal(new Vector2(-37.1f, -14), inside.Min, new VectorTolerance(0.01f));
@@ -98,29 +76,16 @@ public sealed class PirateBayContentTests : IDisposable
     [Fact]
     public void EverySupplyBarrelStandsOnTheGround()
     {
-        var ground = FindAll<CompositeCollider>().First(c => c.Object.Layer == CastBuilder.TerrainLayer);
-        var barrels = FindAll<SpriteRenderer>().Where(r => r.Object.Name == ZoneBuilder.SupplyPropName).ToList();
+        var barrels = RouteChecks.SupplyProps();
         Assert.True(barrels.Count >= 3);
-        var hits = new List<RaycastHit>();
-        foreach (var barrel in barrels)
-        {
-            var bounds = barrel.Bounds;
-            for (var i = -1; i <= 1; i++)
-            {
-                var x = (bounds.Min.X + bounds.Max.X) / 2 + i * 0.98f * (bounds.Max.X - bounds.Min.X) / 2;
-                hits.Clear();
-                Physics.Raycast(new Vector2(x, 60), -Vector2.UnitY, 150, TerrainMask, hits);
-                var hit = hits.First(h => h.Collider == ground);
-                Assert.True(MathF.Abs(bounds.Min.Y - hit.Point.Y) <= 0.04f, $"barrel at {x}: bottom {bounds.Min.Y}, ground {hit.Point.Y}");
-            }
-        }
+        RouteChecks.AssertStandOnGround(barrels);
     }
 
     /// <summary>Four timber posts block like terrain under their "Icicle" groups, each drawn by a mesh spanning exactly its box.</summary>
     [Fact]
     public void FourTimberPostsKeepTheirCollidersAndTheirArtMatchesThem()
     {
-        var posts = FindAll<BoxCollider>().Where(b => b.Object.Name == "destroyable object"
+        var posts = ZoneScene.FindAll<BoxCollider>().Where(b => b.Object.Name == "destroyable object"
             && b.Object.Transform.Parent?.Object.Name.StartsWith("Icicle", StringComparison.Ordinal) == true).ToList();
         Assert.Equal(4, posts.Count);
         foreach (var post in posts)
@@ -134,7 +99,7 @@ public sealed class PirateBayContentTests : IDisposable
             Assert.True(Vector2.Distance(drawn.Min, post.Bounds.Min) < 0.001f && Vector2.Distance(drawn.Max, post.Bounds.Max) < 0.001f,
                 $"post at {post.Object.Transform.Position}: art {drawn}, box {post.Bounds}");
             // The post stands on the ground rather than floating or sinking.
-            Assert.True(Physics.RaycastFirst(new Vector2(post.Bounds.Min.X - 0.05f, 30), -Vector2.UnitY, 100, TerrainMask, out var hit));
+            Assert.True(Physics.RaycastFirst(new Vector2(post.Bounds.Min.X - 0.05f, 30), -Vector2.UnitY, 100, RouteChecks.TerrainMask, out var hit));
             Assert.Equal(hit.Point.Y, post.Bounds.Min.Y, 0.01f);
         }
     }
@@ -192,95 +157,33 @@ public sealed class PirateBayContentTests : IDisposable
 
     /// <summary>With the enemies away, the hero backs over the ramp, the posts, the headland and the steps all the way to the finish.</summary>
     [Fact]
-    public void TheHeroWalksTheWholeRouteToTheFinish()
-    {
-        const float walkScale = 4;
-        SceneManager.ActiveScene.Find<EncounterTimeline>()!.Enabled = false;
-        foreach (var enemy in ActorRig.Active.Where(a => !a.PlayerControlled).ToList())
-            enemy.Object.SetActive(false);
-        var hero = Director.Player!;
-        hero.Weapon!.Enabled = false;
-        Director.BeginRun();
-        Director.StartBarrier?.GetComponent<StartGate>()?.Release();
-        hero.AimOffset = new Vector2(8, 0);
-        Time.TimeScale = walkScale;
-        try
-        {
-            save.Runtime.RunUntil(() => !Director.Running || Director.Fraction >= 0.99f, 60 * 60);
-        }
-        finally
-        {
-            Time.TimeScale = 1;
-        }
-
-        Assert.True(Director.Fraction >= 0.99f, $"stopped at {Director.Fraction:F3}, x {hero.Transform.Position.X:F2}");
-    }
+    public void TheHeroWalksTheWholeRouteToTheFinish() => zone.WalkUnarmedToFinish(240);
 
     /// <summary>With the real waves chasing, an unarmed, unkillable hero still reaches the finish and meets all three kinds of enemy on the way.</summary>
     [Fact]
-    public void AFullRunMeetsAllThreeKindsAndReachesTheFinish()
-    {
-        const float battleScale = 4;
-        var hero = Director.Player!;
-        hero.SetHealth(1000000);
-        hero.Weapon!.Enabled = false;
-        hero.AimOffset = new Vector2(8, 8);
-        Director.BeginRun();
-        Director.StartBarrier?.GetComponent<StartGate>()?.Release();
-        var roles = new HashSet<string>(StringComparer.Ordinal);
-        Time.TimeScale = battleScale;
-        try
-        {
-            save.Runtime.RunUntil(() =>
-            {
-                foreach (var actor in ActorRig.Active)
-                {
-                    if (actor.Exists() && !actor.PlayerControlled && actor.GetComponent<CityCharacterRig>() is { } rig)
-                        roles.Add(rig.Role);
-                }
+    public void AFullRunMeetsAllThreeKindsAndReachesTheFinish() =>
+        Assert.Equal(["Bomber", "Deckhand", "Parrot"], zone.RunThroughTheWaves());
 
-                return !Director.Running || Director.Fraction >= 0.99f;
-            }, 60 * 60);
-        }
-        finally
-        {
-            Time.TimeScale = 1;
-        }
-
-        Assert.True(Director.Fraction >= 0.99f, $"stopped at {Director.Fraction:F3}, x {hero.Transform.Position.X:F2}");
-        Assert.Equal(["Bomber", "Deckhand", "Parrot"], roles.Order(StringComparer.Ordinal));
-    }
-
-    /// <summary>A real run sends its first enemy within 3.6 s, and a bomber thrown into play winds up and lobs a bomb that can be shot down.</summary>
+    /// <summary>A real run sends its first enemy within 3.6 s and pays for its kill, and a bomber thrown into play winds up and lobs a bomb that can be shot down.</summary>
     [Fact]
     public void TheWavesStartAtOnceAndABomberThrowsAShootableBomb()
     {
-        var emitters = FindAll<EncounterEmitter>();
         var hero = Director.Player!;
         hero.SetHealth(1000000);
-        Director.BeginRun();
-        Assert.True(save.Runtime.RunUntil(() => emitters.Any(e => e.SpawnCount > 0), (int)(3.6f * 60)), "a spawn within 3.6 s");
+        zone.AssertFirstSpawnPaysItsReward();
 
         var template = SceneManager.ActiveScene.Find<CampaignZone>()!.EnemyPrefabs.First(t => t?.Read<PirateBombardier>() is not null)!;
-        var obj = template.Instantiate(new Vector3(hero.Transform.Position.X + 10, ZoneBuilder.GroundY(library.Zones.Values.Single(z => z.Scene == Scene).Terrain, 10), 0));
+        var obj = template.Instantiate(new Vector3(hero.Transform.Position.X + 10, ZoneBuilder.GroundY(zone.Data.Terrain, 10), 0));
         obj.SetActive(true);
         var thrower = obj.GetComponent<PirateBombardier>()!;
         Assert.NotNull(thrower.ExplosionClip);
         obj.GetComponent<ActorRig>()!.SetHealth(10000);
-        Assert.True(save.Runtime.RunUntil(() => thrower.WindingUp, 6 * 60), "a wind-up");
-        Assert.True(save.Runtime.RunUntil(() => thrower.Throws > 0, 3 * 60), "a throw");
+        Assert.True(zone.Runtime.RunUntil(() => thrower.WindingUp, 6 * 60), "a wind-up");
+        Assert.True(zone.Runtime.RunUntil(() => thrower.Throws > 0, 3 * 60), "a throw");
         var bomb = SceneManager.ActiveScene.Find<PirateBomb>();
         Assert.NotNull(bomb);
         bomb.Disarm();
         Assert.True(bomb.Resolved && bomb.Disarmed);
-    }
-
-    private static List<T> FindAll<T>()
-        where T : class
-    {
-        var found = new List<T>();
-        SceneManager.ActiveScene.FindAll(found, includeInactive: true);
-        return found;
     }
 
     private sealed class VectorTolerance(float tolerance) : IEqualityComparer<Vector2>

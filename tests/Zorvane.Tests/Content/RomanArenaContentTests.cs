@@ -9,7 +9,6 @@ namespace Zorvane.Tests;
 public sealed class RomanArenaContentTests : IDisposable
 {
     private const string Scene = "RomanArena";
-    private const int TerrainMask = 1 << CastBuilder.TerrainLayer;
 
     private readonly ZoneScene zone = new(Scene);
 
@@ -65,35 +64,7 @@ public sealed class RomanArenaContentTests : IDisposable
 
     /// <summary>The drawn pavement follows the ground collider at every sample from the finish to the hero, more than 200 of them.</summary>
     [Fact]
-    public void ThePavementFacesFollowTheGroundColliderAlongTheRoute()
-    {
-        var faces = SceneManager.ActiveScene.FindObject(ZoneBuilder.GroundName + "/" + ZoneBuilder.TerrainName)!;
-        var positions = faces.GetComponent<MeshRenderer>()!.Mesh!.Positions.ToArray();
-        var ground = SceneManager.ActiveScene.Find<CompositeCollider>()!;
-        var samples = 0;
-        var hits = new List<RaycastHit>();
-        for (var x = ZoneScene.Director.Finish!.Transform.Position.X + 0.5f; x < ZoneScene.Hero.Transform.Position.X; x += 0.25f)
-        {
-            hits.Clear();
-            Physics.Raycast(new Vector2(x, 6), -Vector2.UnitY, 40, TerrainMask, hits);
-            if (hits.Where(h => h.Collider == ground).OrderBy(h => h.Distance).FirstOrDefault() is not { Collider: not null } hit)
-                continue;
-            samples++;
-            var mesh = float.NegativeInfinity;
-            for (var q = 0; q + 3 < positions.Length; q += 4)
-            {
-                Vector2 a = Flat(faces.Transform.TransformPoint(new Vector3(positions[q], 0))), b = Flat(faces.Transform.TransformPoint(new Vector3(positions[q + 1], 0)));
-                if (x < MathF.Min(a.X, b.X) || x > MathF.Max(a.X, b.X))
-                    continue;
-                var t = a.X == b.X ? 0 : Math.Clamp((x - a.X) / (b.X - a.X), 0, 1);
-                mesh = MathF.Max(mesh, a.Y + (b.Y - a.Y) * t);
-            }
-
-            Assert.True(MathF.Abs(mesh - hit.Point.Y) <= 0.015f, $"x={x}: mesh {mesh}, ground {hit.Point.Y}");
-        }
-
-        Assert.True(samples > 200, $"{samples} samples");
-    }
+    public void ThePavementFacesFollowTheGroundColliderAlongTheRoute() => RouteChecks.AssertGroundFaceFollowsCollider();
 
     /// <summary>
     /// Unarmed, unhurt and alone, as the route check drives it, the hero walks the whole route within a minute of run
@@ -104,17 +75,14 @@ public sealed class RomanArenaContentTests : IDisposable
     {
         var director = ZoneScene.Director;
         var hero = ZoneScene.Hero;
-        ZoneScene.WalkUnarmed();
         // One dais stands in each 11-unit stretch of the route, so the stretch names the dais climbed.
         var tops = new HashSet<int>();
-        zone.Until(() =>
+        zone.WalkUnarmedToFinish(60, () =>
         {
             var x = hero.Transform.Position.X;
             if (hero.Transform.Position.Y > 0.75f && x > director.Finish!.Transform.Position.X)
                 tops.Add((int)MathF.Floor(x / 11));
-            return director.Fraction >= 0.99f;
-        }, 60, "the finish");
-        Assert.True(director.Running);
+        });
         Assert.Equal(4, tops.Count);
         zone.AssertClean();
     }
@@ -135,37 +103,18 @@ public sealed class RomanArenaContentTests : IDisposable
 
     /// <summary>The run pays per kill while the reference combat rules keep drops off, and a wave's first enemy comes within 3.6 s.</summary>
     [Fact]
-    public void TheFirstEnemyOfTheWavesComesWithinItsIntervalAndItsKillPaysTheRun()
-    {
-        zone.AssertFirstSpawnPaysItsReward();
-    }
+    public void TheFirstEnemyOfTheWavesComesWithinItsIntervalAndItsKillPaysTheRun() => zone.AssertFirstSpawnPaysItsReward();
 
     /// <summary>The next weapon's five pieces wait at the fifths of the way to the finish, 1.5 above the floor and clear of the daises.</summary>
     [Fact]
-    public void FiveWeaponPiecesWaitAtTheFifthsOfTheRouteOnTheFloor()
-    {
-        float heroX = ZoneScene.Hero.Transform.Position.X, finishX = ZoneScene.Director.Finish!.Transform.Position.X;
-        for (var i = 1; i <= ZoneBuilder.WeaponPieceCount; i++)
-        {
-            var at = SceneManager.ActiveScene.FindObject(ZoneBuilder.WeaponPartPointsName + "/Weapon part point " + i)!.Transform.Position;
-            Assert.Equal(heroX + (finishX - heroX) * i / ZoneBuilder.WeaponPieceCount, at.X, 3);
-            Assert.True(Physics.RaycastFirst(new Vector2(at.X, 35), -Vector2.UnitY, 70, TerrainMask, out var hit));
-            Assert.Equal(hit.Point.Y + ZoneBuilder.WeaponPieceHeight, at.Y, 3);
-            Assert.Equal(0, hit.Point.Y, 3);
-        }
-    }
+    public void FiveWeaponPiecesWaitAtTheFifthsOfTheRouteOnTheFloor() => RouteChecks.AssertPiecesOnTheFloor();
 
     /// <summary>
     /// Every scenery piece the zone names resolves, and wherever the camera stands on the route (start, middle, last
     /// stretch) each scenery row reaches from edge to edge of the view, up to its own gaps.
     /// </summary>
     [Fact]
-    public void EveryScenePieceResolvesAndEachBackdropRowFillsTheViewAlongTheRoute()
-    {
-        var data = zone.Library.Zones.Values.Single(z => z.Scene == Scene);
-        SceneryRows.AssertResolves(zone.Library.Art, data);
-        SceneryRows.AssertFillAlongRoute(data, zone.Frames);
-    }
+    public void EveryScenePieceResolvesAndEachBackdropRowFillsTheViewAlongTheRoute() => SceneryRows.AssertResolvesAndFillsAlongRoute(zone);
 
     private static Vector2 Flat(Vector3 p) => new(p.X, p.Y);
 }

@@ -100,6 +100,32 @@ internal static class SceneryRows
         }
     }
 
+    /// <summary>Every piece the zone names resolves (<see cref="AssertResolves"/>), and its rows fill the view along the route (<see cref="AssertFillAlongRoute"/>).</summary>
+    public static void AssertResolvesAndFillsAlongRoute(ZoneScene zone)
+    {
+        AssertResolves(zone.Library.Art, zone.Data);
+        AssertFillAlongRoute(zone.Data, zone.Frames);
+    }
+
+    /// <summary>
+    /// <see cref="AssertFillAlongRoute"/> on a screen of the given size, which then goes back to 1280x720; the zone must
+    /// have logged no problem on the way.
+    /// </summary>
+    public static void AssertFillAlongRouteAt(ZoneScene zone, int width, int height, string farthest)
+    {
+        Screen.SetSize(width, height);
+        try
+        {
+            AssertFillAlongRoute(zone.Data, zone.Frames, farthest);
+        }
+        finally
+        {
+            Screen.SetSize(1280, 720);
+        }
+
+        zone.AssertClean();
+    }
+
     /// <summary>Checks each drawn row of the zone's backdrop between the view's edges, with the hero at <paramref name="x"/>.</summary>
     public static void AssertFillView(ZoneData data, float left, float right, float x)
     {

@@ -9,7 +9,6 @@ namespace Zorvane.Tests;
 public sealed class SecretLabContentTests : IDisposable
 {
     private const string Scene = "SecretLab";
-    private const int TerrainMask = 1 << CastBuilder.TerrainLayer;
 
     private readonly ZoneScene zone = new(Scene);
 
@@ -18,8 +17,6 @@ public sealed class SecretLabContentTests : IDisposable
         zone.Dispose();
         ZoneScene.RestoreSharedContent();
     }
-
-    private ZoneData Data => zone.Library.Zones.Values.Single(z => z.Scene == Scene);
 
     /// <summary>
     /// Tenth in the campaign, back at the first research stage, with its own hero and three enemy kinds of its own: the
@@ -42,7 +39,7 @@ public sealed class SecretLabContentTests : IDisposable
         Assert.All(kinds.Where(k => k != heavy), k => Assert.Null(k.Read<LabAcidSpitter>()));
 
         // Every figure is drawn from this zone's own art, never another zone's cast recoloured.
-        var casts = Data.Encounters.Select(e => e.Cast).Append(Data.Hero.Cast);
+        var casts = zone.Data.Encounters.Select(e => e.Cast).Append(zone.Data.Hero.Cast);
         Assert.All(casts, c => Assert.StartsWith("characters/secret-lab/", zone.Library.Casts[c].Art));
     }
 
@@ -54,61 +51,14 @@ public sealed class SecretLabContentTests : IDisposable
     public void TheRouteRunsTowardMinusXAndItsPavementMatchesThePhysicsGround()
     {
         var director = ZoneScene.Director;
-        var heroX = ZoneScene.Hero.Transform.Position.X;
         var finishX = director.Finish!.Transform.Position.X;
         Assert.Equal(-1, director.TravelDirection);
         Assert.Equal(-75, finishX, 3);
         foreach (var (x, y) in new[] { (-18f, 0.8f), (-22.7f, 0.4f), (-27f, 0f), (-40f, 1.2f), (-60f, 0.4f), (-70f, 0f) })
-            Assert.Equal(y, Ground(x)!.Value, 2);
+            Assert.Equal(y, RouteChecks.GroundY(x)!.Value, 2);
 
-        var ground = FindAll<CompositeCollider>().First(c => c.Object.Layer == CastBuilder.TerrainLayer);
-        var face = SceneManager.ActiveScene.FindObject(ZoneBuilder.GroundName + "/" + ZoneBuilder.TerrainName)!;
-        var positions = face.GetComponent<MeshRenderer>()!.Mesh!.Positions;
-        var samples = 0;
-        var mismatches = new List<string>();
-        var hits = new List<RaycastHit>();
-        for (var x = finishX + 0.5f; x < heroX; x += 0.25f)
-        {
-            hits.Clear();
-            Physics.Raycast(new Vector2(x, 60), -Vector2.UnitY, 150, TerrainMask, hits);
-            if (hits.Where(h => h.Collider == ground).Select(h => (RaycastHit?)h).FirstOrDefault() is not { } hit)
-                continue;
-            samples++;
-            var mesh = float.NegativeInfinity;
-            for (var k = 0; k + 1 < positions.Length; k += 4)
-            {
-                Vector2 a = face.Transform.TransformPoint(positions[k]), b = face.Transform.TransformPoint(positions[k + 1]);
-                if (x < MathF.Min(a.X, b.X) || x > MathF.Max(a.X, b.X))
-                    continue;
-                var t = a.X == b.X ? 0 : Math.Clamp((x - a.X) / (b.X - a.X), 0, 1);
-                mesh = MathF.Max(mesh, a.Y + (b.Y - a.Y) * t);
-            }
-
-            if (MathF.Abs(mesh - hit.Point.Y) > 0.015f)
-                mismatches.Add($"x={x} mesh={mesh} physics={hit.Point.Y}");
-        }
-
-        Assert.True(samples > 200, $"{samples} samples");
-        Assert.True(mismatches.Count == 0, string.Join("; ", mismatches));
-
-        var supports = 0;
-        for (var x = finishX + 0.5f; x < heroX; x += 0.125f)
-        {
-            hits.Clear();
-            Physics.Raycast(new Vector2(x, 60), -Vector2.UnitY, 150, TerrainMask, hits);
-            var nearest = hits.Where(h => !h.Collider.IsTrigger).OrderBy(h => h.Distance).Select(h => (RaycastHit?)h).FirstOrDefault();
-            if (nearest is not { } support)
-                continue;
-            supports++;
-            // Anything but the ground that holds the route up (the start barrier) must be drawn where it does.
-            var p = support.Point;
-            var drawn = support.Collider == ground || support.Collider.Object.GetComponentsInChildren<SpriteRenderer>().Any(r =>
-                r.Enabled && r.Object.ActiveInHierarchy && r.Bounds.Min.X <= p.X + 0.05f && r.Bounds.Max.X >= p.X - 0.05f
-                && r.Bounds.Min.Y <= p.Y + 0.08f && r.Bounds.Max.Y >= p.Y - 0.08f);
-            Assert.True(drawn, $"{support.Collider.Object.Name} holds the route up unseen at x={x}, y={p.Y}");
-        }
-
-        Assert.True(supports > 500, $"{supports} supports");
+        RouteChecks.AssertGroundFaceFollowsCollider();
+        RouteChecks.AssertEverySupportIsDrawn(meshes: false);
     }
 
     /// <summary>
@@ -120,16 +70,14 @@ public sealed class SecretLabContentTests : IDisposable
     {
         var director = ZoneScene.Director;
         var hero = ZoneScene.Hero;
-        ZoneScene.WalkUnarmed();
         bool specimen = false, containment = false;
-        zone.Until(() =>
+        zone.WalkUnarmedToFinish(120, () =>
         {
             var at = hero.Transform.Position;
             specimen |= at.X is < -15 and > -21 && at.Y > 0.75f;
             containment |= at.X is < -35 and > -43 && at.Y > 1.15f;
-            return director.Fraction >= 0.99f;
-        }, 120, "the finish");
-        Assert.True(director.Running && specimen && containment, $"specimen deck {specimen}, containment deck {containment}");
+        });
+        Assert.True(specimen && containment, $"specimen deck {specimen}, containment deck {containment}");
         zone.AssertClean();
     }
 
@@ -137,22 +85,9 @@ public sealed class SecretLabContentTests : IDisposable
     [Fact]
     public void EightSupplyCratesStandOnTheGround()
     {
-        var ground = FindAll<CompositeCollider>().First(c => c.Object.Layer == CastBuilder.TerrainLayer);
-        var crates = FindAll<SpriteRenderer>().Where(r => r.Object.Name == ZoneBuilder.SupplyPropName && r.Object.ActiveInHierarchy).ToList();
+        var crates = RouteChecks.SupplyProps().Where(r => r.Object.ActiveInHierarchy).ToList();
         Assert.Equal(8, crates.Count);
-        var hits = new List<RaycastHit>();
-        foreach (var crate in crates)
-        {
-            var bounds = crate.Bounds;
-            for (var i = -1; i <= 1; i++)
-            {
-                var x = (bounds.Min.X + bounds.Max.X) / 2 + i * 0.98f * (bounds.Max.X - bounds.Min.X) / 2;
-                hits.Clear();
-                Physics.Raycast(new Vector2(x, 60), -Vector2.UnitY, 150, TerrainMask, hits);
-                var hit = hits.Where(h => !h.Collider.IsTrigger).OrderBy(h => h.Distance).First();
-                Assert.True(hit.Collider == ground && MathF.Abs(bounds.Min.Y - hit.Point.Y) < 0.04f, $"crate at {x}: bottom {bounds.Min.Y}, ground {hit.Point.Y}");
-            }
-        }
+        RouteChecks.AssertStandOnGround(crates);
     }
 
     /// <summary>Exactly two ground enemies wait, the scene pays per kill while the reference rules keep drops off, and the first wave spawns within 3.6 s.</summary>
@@ -163,37 +98,8 @@ public sealed class SecretLabContentTests : IDisposable
         Assert.Equal(2, enemies.Count);
         Assert.All(enemies, e => Assert.True(!e.Flying && e.ContactAttack, e.Object.Name));
 
-        var director = ZoneScene.Director;
-        Assert.True(director.EnemyCoinRewards && director.UsesEnemyCoins);
-        Assert.False(CombatBalance.Drops);
-        var emitters = FindAll<EncounterEmitter>();
-        director.BeginRun();
-        zone.Until(() => emitters.Any(e => e.SpawnCount > 0), 3.6f, "the first spawn");
-        var first = emitters.First(e => e.SpawnCount > 0).Previous!;
-        var before = director.RunCoins;
-        first.TakeHit(100000, new Vector2(first.HeadPosition.X, first.HeadPosition.Y), Vector2.Zero, null, projectile: false, volleyId: 0);
-        zone.Frames(1);
-        Assert.Equal(first.Reward, (int)(director.RunCoins - before));
+        zone.AssertFirstSpawnPaysItsReward();
         zone.AssertClean();
-    }
-
-    public static TheoryData<string, float, int> Kinds => new()
-    {
-        // cast, health, City Yard reward of the matching kind (thug, bruiser; the flyer between them)
-        { "secret-lab/test-subject", 140, 2 },
-        { "secret-lab/acid-mutant", 360, 6 },
-        { "secret-lab/jetpack-guard", 90, 3 },
-    };
-
-    /// <summary>Rewards follow upgrade prices, which grow 2.7 times a zone, so a lost first run buys the upgrades that win the next.</summary>
-    [Theory]
-    [MemberData(nameof(Kinds))]
-    public void EnemyRewardsFollowTheGrownPrices(string cast, float health, int cityYardReward)
-    {
-        var actor = zone.Library.Template(cast).Read<ActorRig>()!;
-        var growth = MathF.Pow(2.7f, 9);
-        Assert.Equal(health, actor.Health);
-        Assert.InRange(actor.Reward, cityYardReward * growth * 0.95f, cityYardReward * growth * 1.05f);
     }
 
     /// <summary>A real acid mutant twelve units from the hero winds up, then spits one glob, within six seconds.</summary>
@@ -207,7 +113,7 @@ public sealed class SecretLabContentTests : IDisposable
         hero.MovementLocked = true;
         hero.SetHealth(1000000);
         var x = hero.Transform.Position.X + 12;
-        var heavy = zone.Library.Template("secret-lab/acid-mutant").Instantiate(new Vector3(x, ZoneBuilder.GroundY(Data.Terrain, x), 0));
+        var heavy = zone.Library.Template("secret-lab/acid-mutant").Instantiate(new Vector3(x, ZoneBuilder.GroundY(zone.Data.Terrain, x), 0));
         // Held in place by its speeds, not by a movement lock, which would keep it from winding up at all.
         var rig = heavy.GetComponent<ActorRig>()!;
         (rig.WalkSpeed, rig.RunSpeed) = (0, 0);
@@ -245,7 +151,9 @@ public sealed class SecretLabContentTests : IDisposable
         var aim = victim.AimOrigin;
         ProjectileFlight.Launch(weapon, new Vector3(aim.X - 4, aim.Y, 0), Vector2.UnitX, 0);
         zone.Seconds(0.12f);
-        Assert.Contains(FindAll<EmbeddedProjectile>(), e => e.Target == victim);
+        var embedded = new List<EmbeddedProjectile>();
+        SceneManager.ActiveScene.FindAll(embedded);
+        Assert.Contains(embedded, e => e.Target == victim);
         Assert.True(victim.CurrentHealth < victim.Health);
     }
 
@@ -267,8 +175,8 @@ public sealed class SecretLabContentTests : IDisposable
     [Fact]
     public void EverySceneryPieceResolvesAndDrawsInk()
     {
-        SceneryRows.AssertResolves(zone.Library.Art, Data, "secret-lab/");
-        SceneryRows.AssertDrawsInk(zone.Library.Art, Data);
+        SceneryRows.AssertResolves(zone.Library.Art, zone.Data, "secret-lab/");
+        SceneryRows.AssertDrawsInk(zone.Library.Art, zone.Data);
     }
 
     /// <summary>
@@ -279,31 +187,6 @@ public sealed class SecretLabContentTests : IDisposable
     [InlineData(1080, 1920)]
     [InlineData(1280, 720)]
     [InlineData(2520, 1080)]
-    public void BackdropRowsFillTheViewAlongTheWholeRoute(int width, int height)
-    {
-        var data = Data;
-        Screen.SetSize(width, height);
-        try
-        {
-            SceneryRows.AssertFillAlongRoute(data, zone.Frames, "Far halls");
-        }
-        finally
-        {
-            Screen.SetSize(1280, 720);
-        }
-
-        zone.AssertClean();
-    }
-
-
-    private static List<T> FindAll<T>()
-        where T : Component
-    {
-        var found = new List<T>();
-        SceneManager.ActiveScene.FindAll(found);
-        return found;
-    }
-
-    private static float? Ground(float x) =>
-        Physics.RaycastFirst(new Vector2(x, 35), -Vector2.UnitY, 70, TerrainMask, out var hit) ? hit.Point.Y : null;
+    public void BackdropRowsFillTheViewAlongTheWholeRoute(int width, int height) =>
+        SceneryRows.AssertFillAlongRouteAt(zone, width, height, "Far halls");
 }

@@ -11,6 +11,9 @@ public sealed class SteamCityContentTests : IDisposable
     private const string Scene = "SteamCity";
     private const int TerrainMask = 1 << CastBuilder.TerrainLayer;
 
+    /// <summary>A fresh hero's few hits empty a crate's small health.</summary>
+    private const int MaximumShotsToEmptyACrate = 4;
+
     private readonly ZoneScene zone = new(Scene);
 
     public void Dispose()
@@ -18,8 +21,6 @@ public sealed class SteamCityContentTests : IDisposable
         zone.Dispose();
         ZoneScene.RestoreSharedContent();
     }
-
-    private ZoneData Data => zone.Library.Zones.Values.Single(z => z.Scene == Scene);
 
     /// <summary>Sixth in the campaign, with its own hero and at least three enemy kinds of its own, one a rotor flyer.</summary>
     [Fact]
@@ -38,7 +39,7 @@ public sealed class SteamCityContentTests : IDisposable
         Assert.Contains(kinds, k => k.Read<CityCharacterRig>()!.Heavy);
 
         // Every figure is drawn from this zone's own art, never another zone's cast recoloured.
-        var casts = Data.Encounters.Select(e => e.Cast).Append("steam-city/engineer");
+        var casts = zone.Data.Encounters.Select(e => e.Cast).Append("steam-city/engineer");
         Assert.All(casts, c => Assert.StartsWith("characters/steam-city/", zone.Library.Casts[c].Art));
     }
 
@@ -71,27 +72,6 @@ public sealed class SteamCityContentTests : IDisposable
         var director = ZoneScene.Director;
         zone.AssertFirstSpawnPaysItsReward();
         zone.AssertClean();
-    }
-
-    public static TheoryData<string, float, int> Kinds => new()
-    {
-        // cast, health (two to three times its City Yard match: the spun-up repeater outshoots the rifle), City Yard reward of the
-        // matching kind (thug, blade, bruiser; the flyer between thug and bruiser)
-        { "steam-city/tin-automaton", 300, 2 },
-        { "steam-city/spring-automaton", 200, 2 },
-        { "steam-city/boiler-brute", 560, 6 },
-        { "steam-city/rotor-flyer", 160, 3 },
-    };
-
-    /// <summary>Rewards follow upgrade prices, which grow 2.7 times a zone, so a lost first run buys the upgrades that win the next.</summary>
-    [Theory]
-    [MemberData(nameof(Kinds))]
-    public void EnemyRewardsFollowTheGrownPrices(string cast, float health, int cityYardReward)
-    {
-        var actor = zone.Library.Template(cast).Read<ActorRig>()!;
-        var growth = MathF.Pow(2.7f, 5);
-        Assert.Equal(health, actor.Health);
-        Assert.InRange(actor.Reward, cityYardReward * growth * 0.95f, cityYardReward * growth * 1.05f);
     }
 
     /// <summary>A fresh steam repeater hits for 6 with one projectile, and held fire spins it to under half its first interval; a release resets it.</summary>
@@ -143,22 +123,16 @@ public sealed class SteamCityContentTests : IDisposable
     [Fact]
     public void FiveWeaponPiecesWaitAtTheFifthsOfTheRoute()
     {
-        var heroX = ZoneScene.Hero.Transform.Position.X;
-        var finishX = ZoneScene.Director.Finish!.Transform.Position.X;
-        for (var i = 1; i <= ZoneBuilder.WeaponPieceCount; i++)
-        {
-            var at = SceneManager.ActiveScene.FindObject(ZoneBuilder.WeaponPartPointsName + "/Weapon part point " + i)!.Transform.Position;
-            Assert.Equal(heroX + (finishX - heroX) * i / 5, at.X, 2);
+        foreach (var at in RouteChecks.PiecesAtTheFifths(2))
             Assert.Equal(Ground(at.X)!.Value + ZoneBuilder.WeaponPieceHeight, at.Y, 3);
-        }
     }
 
     /// <summary>A bad path, id or colour draws nothing and says nothing, so every scenery piece the zone names must rasterise some ink.</summary>
     [Fact]
     public void EverySceneryPieceResolvesAndDrawsInk()
     {
-        SceneryRows.AssertResolves(zone.Library.Art, Data, "steam-city/");
-        SceneryRows.AssertDrawsInk(zone.Library.Art, Data);
+        SceneryRows.AssertResolves(zone.Library.Art, zone.Data, "steam-city/");
+        SceneryRows.AssertDrawsInk(zone.Library.Art, zone.Data);
     }
 
     /// <summary>
@@ -169,25 +143,12 @@ public sealed class SteamCityContentTests : IDisposable
     [InlineData(1080, 1920)]
     [InlineData(1280, 720)]
     [InlineData(2520, 1080)]
-    public void BackdropRowsFillTheViewAlongTheWholeRoute(int width, int height)
-    {
-        var data = Data;
-        Screen.SetSize(width, height);
-        try
-        {
-            SceneryRows.AssertFillAlongRoute(data, zone.Frames, "Far works");
-        }
-        finally
-        {
-            Screen.SetSize(1280, 720);
-        }
-
-        zone.AssertClean();
-    }
+    public void BackdropRowsFillTheViewAlongTheWholeRoute(int width, int height) =>
+        SceneryRows.AssertFillAlongRouteAt(zone, width, height, "Far works");
 
     /// <summary>
-    /// The powder crates stand on the ground where the hero's shots see them and bodies pass through them, and one shot
-    /// that empties a crate blasts the enemy beside it and hides the crate's art.
+    /// The powder crates stand on the ground in the line of fire, and the hero's shots that empty a crate set off a blast
+    /// that hurts the enemy beside it and hides the crate's art.
     /// </summary>
     [Fact]
     public void PowderCratesStandInTheLineOfFireAndBlastTheirNeighbours()
@@ -199,7 +160,6 @@ public sealed class SteamCityContentTests : IDisposable
         foreach (var crate in crates)
         {
             var box = Assert.IsType<BoxCollider>(crate.Hitbox);
-            Assert.True(box.IsTrigger);
             Assert.NotEqual(0, weapon.Profile!.HitMask & (1 << crate.Object.Layer));
             Assert.NotNull(crate.ExplosionClip);
             Assert.NotNull(crate.Visual?.Sprite);
@@ -213,13 +173,19 @@ public sealed class SteamCityContentTests : IDisposable
         var actor = enemy.GetComponent<ActorRig>()!;
         zone.Frames(2);
         var health = actor.CurrentHealth;
-        target.TakeHit(target.CurrentHealth, new Vector2(target.Transform.Position.X, target.Transform.Position.Y), Vector2.Zero);
-        zone.Frames(2);
+
+        // Real shots, not calls on the crate: a trigger box would be passed by like every other trigger.
+        var at = target.Transform.Position;
+        for (var shot = 0; shot < MaximumShotsToEmptyACrate && !target.Detonated; shot++)
+        {
+            ProjectileFlight.Launch(weapon, new Vector3(at.X - 6, at.Y, 0), Vector2.UnitX);
+            zone.Frames(20);
+        }
+
         Assert.True(target.Detonated);
         Assert.False(target.Visual!.Enabled);
         Assert.True(actor.CurrentHealth < health || actor.Dead);
     }
-
 
     private static float? Ground(float x) =>
         Physics.RaycastFirst(new Vector2(x, 35), -Vector2.UnitY, 70, TerrainMask, out var hit) ? hit.Point.Y : null;

@@ -1,6 +1,6 @@
 using System.Numerics;
 using Zorvane.Engine;
-using Zorvane.Tests.Run;
+using Zorvane.Tests.Integration;
 
 namespace Zorvane.Tests;
 
@@ -12,33 +12,19 @@ public sealed class VikingFjordContentTests : IDisposable
     private const int TerrainMask = 1 << CastBuilder.TerrainLayer;
     private const float RavenSpeed = 5.2f;
 
-    private readonly SaveFixture save = new();
+    private readonly ZoneScene zone = new(Scene);
     private readonly float timeScale = Time.TimeScale;
     private readonly (int Width, int Height) screen = (Screen.Width, Screen.Height);
-
-    public VikingFjordContentTests()
-    {
-        var library = ContentLibrary.Load(ContentFixture.Folder);
-        Assert.Empty(library.Errors);
-        ZoneBuilder.RegisterAll(library);
-        foreach (var name in CampaignZone.Scenes)
-        {
-            if (!SceneManager.Exists(name))
-                SceneManager.Register(name, _ => { });
-        }
-
-        SceneManager.LoadNow(Scene);
-        save.Runtime.Frame();
-    }
 
     public void Dispose()
     {
         Time.TimeScale = timeScale;
         Screen.SetResolution(screen.Width, screen.Height);
-        save.Dispose();
+        zone.Dispose();
+        ZoneScene.RestoreSharedContent();
     }
 
-    private static RunDirector Director => RunDirector.Current ?? throw new InvalidOperationException("no run director");
+    private static RunDirector Director => ZoneScene.Director;
 
     private static List<EncounterEmitter> Emitters()
     {
@@ -58,9 +44,9 @@ public sealed class VikingFjordContentTests : IDisposable
     public void TheZoneIsThirdRunsTowardMinusXAndLaysItsPiecesOnLevelGround()
     {
         var director = Director;
-        var zone = director.GetComponent<CampaignZone>();
-        Assert.NotNull(zone);
-        Assert.Equal((3, "VIKING FJORD"), (zone!.Number, zone.Title));
+        var campaign = director.GetComponent<CampaignZone>();
+        Assert.NotNull(campaign);
+        Assert.Equal((3, "VIKING FJORD"), (campaign!.Number, campaign.Title));
         Assert.Equal(-1, director.TravelDirection);
         Assert.True(director.EnemyCoinRewards);
 
@@ -127,7 +113,7 @@ public sealed class VikingFjordContentTests : IDisposable
             Screen.SetResolution(width, height);
             camera.Enabled = false;
             camera.Enabled = true;
-            save.Runtime.Frame();
+            zone.Runtime.Frame();
             aspects.Add(camera.Aspect);
             var edge = camera.Transform.Position.X + camera.OrthographicSize * camera.Aspect;
             var spawn = raven.SpawnPosition();
@@ -136,14 +122,14 @@ public sealed class VikingFjordContentTests : IDisposable
             var bird = raven.Prefab.Instantiate(spawn, 0);
             bird.SetActive(true);
             bird.GetComponent<ActorRig>()!.MovementLocked = true;
-            save.Runtime.Frame();
-            save.Runtime.Frame();
+            zone.Runtime.Frame();
+            zone.Runtime.Frame();
             var pieces = new List<SpriteRenderer>();
             bird.GetComponentsInChildren(pieces);
             var left = pieces.Where(p => p.Enabled && p.Object.ActiveInHierarchy && p.Color.A > 0.01f).Min(p => p.Bounds.Min.X);
             Assert.True(left > edge, $"the raven shows at aspect {camera.Aspect}: left {left}, edge {edge}");
             SceneObject.Destroy(bird);
-            save.Runtime.Frame();
+            zone.Runtime.Frame();
         }
 
         Assert.Equal(3, aspects.Count);
@@ -176,7 +162,7 @@ public sealed class VikingFjordContentTests : IDisposable
 
             if (first < 0 && raven.SpawnCount > 0)
                 first = raven.LastSpawnTime;
-            save.Runtime.Frame();
+            zone.Runtime.Frame();
         }
 
         var expected = new Dictionary<string, int> { ["Basic Mob"] = 9, ["Basic Mob 2"] = 3, ["Hard Mob"] = 14, ["Hard Mob 2"] = 6 };
@@ -190,17 +176,13 @@ public sealed class VikingFjordContentTests : IDisposable
     [Fact]
     public void BackdropRowsFillTheWidestViewAlongTheWholeRoute()
     {
-        var zone = ContentFixture.Library.Zones.Values.Single(z => z.Scene == Scene);
-        Assert.True(zone.Backdrop.Count(l => l.Art is not null && !l.Sky) >= 3, "at least three rows of scenery over the sky");
+        var data = zone.Data;
+        Assert.True(data.Backdrop.Count(l => l.Art is not null && !l.Sky) >= 3, "at least three rows of scenery over the sky");
         Screen.SetResolution(1680, 720);
         var camera = Camera.Main!;
         camera.Enabled = false;
         camera.Enabled = true;
-        SceneryRows.AssertFillAlongRoute(zone, frames =>
-        {
-            for (var i = 0; i < frames; i++)
-                save.Runtime.Frame();
-        });
+        SceneryRows.AssertFillAlongRoute(data, zone.Frames);
     }
 
     /// <summary>The ground's own outline under x, past any box standing on the terrain layer.</summary>

@@ -43,6 +43,9 @@ internal sealed class ZoneScene : IDisposable
 
     public List<string> Problems { get; } = [];
 
+    /// <summary>The content this zone is built from.</summary>
+    public ZoneData Data => Library.Zones.Values.Single(z => z.Scene == Scene);
+
     public static RunDirector Director => RunDirector.Current ?? throw new InvalidOperationException("no run director");
 
     public static ActorRig Hero => Director.Player ?? throw new InvalidOperationException("no hero");
@@ -51,6 +54,15 @@ internal sealed class ZoneScene : IDisposable
 
     /// <summary>The enemies alive in the scene, hero excluded.</summary>
     public static List<ActorRig> Enemies() => ActorRig.Active.Where(a => a.Exists() && !a.PlayerControlled && !a.Dead).ToList();
+
+    /// <summary>Every component of the kind in the scene, those on inactive objects included.</summary>
+    public static List<T> FindAll<T>()
+        where T : class
+    {
+        var found = new List<T>();
+        SceneManager.ActiveScene.FindAll(found, includeInactive: true);
+        return found;
+    }
 
     public void Load()
     {
@@ -93,6 +105,59 @@ internal sealed class ZoneScene : IDisposable
         Hero.SetHealth(1000000);
         Director.StartBarrier?.GetComponent<StartGate>()?.Release();
         Director.BeginRun();
+    }
+
+    /// <summary>
+    /// Walks the hero alone (<see cref="WalkUnarmed"/>) to the finish within the seconds of run time, the run still
+    /// going when it arrives; the observer sees every frame on the way.
+    /// </summary>
+    public void WalkUnarmedToFinish(float seconds, Action? everyFrame = null)
+    {
+        WalkUnarmed();
+        Until(() =>
+        {
+            everyFrame?.Invoke();
+            return Director.Fraction >= 0.99f;
+        }, seconds, "the finish");
+        Assert.True(Director.Running);
+    }
+
+    /// <summary>
+    /// Sends an unarmed, unkillable hero through the real waves at four times speed until it reaches the finish, and
+    /// returns, in name order, the roles of the enemies it met on the way.
+    /// </summary>
+    public List<string> RunThroughTheWaves()
+    {
+        const float battleScale = 4;
+        var director = Director;
+        var hero = Hero;
+        hero.SetHealth(1000000);
+        hero.Weapon!.Enabled = false;
+        hero.AimOffset = new Vector2(8, 8);
+        director.BeginRun();
+        director.StartBarrier?.GetComponent<StartGate>()?.Release();
+        var roles = new HashSet<string>(StringComparer.Ordinal);
+        Time.TimeScale = battleScale;
+        try
+        {
+            Runtime.RunUntil(() =>
+            {
+                foreach (var actor in ActorRig.Active)
+                {
+                    if (actor.Exists() && !actor.PlayerControlled && actor.GetComponent<CityCharacterRig>() is { } rig)
+                        roles.Add(rig.Role);
+                }
+
+                return !director.Running || director.Fraction >= 0.99f;
+            }, 60 * 60);
+        }
+        finally
+        {
+            Time.TimeScale = 1;
+        }
+
+        Assert.True(director.Fraction >= 0.99f, $"stopped at {director.Fraction:F3}, x {hero.Transform.Position.X:F2}");
+        return [.. roles.Order(StringComparer.Ordinal)];
     }
 
     /// <summary>

@@ -122,6 +122,36 @@ public sealed class RunHudTests
         Assert.Equal("1", hud.RunCoinsLabel!.Text);
     }
 
+    /// <summary>
+    /// Both HUDs end a lost run on the defeat's own sound, and the result that follows either ending pays out with the
+    /// coin sound: a victory fanfare there would greet every lost run.
+    /// </summary>
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void ALostRunSoundsLostAndTheResultPaysOutWithoutAFanfare(bool birdWorld)
+    {
+        using var zone = new Integration.ZoneScene();
+        string[] arguments = [.. App.Arguments];
+        try
+        {
+            if (birdWorld)
+            {
+                App.SetArguments([MossvaleFittingBuilder.PlayFlag]);
+                zone.Load();
+            }
+
+            Assert.Equal(birdWorld, MossvaleHud.Current.Exists());
+            var hud = SceneManager.ActiveScene.Find<RunHud>()!;
+            Assert.Equal("defeat", RunDirector.Current!.DefeatSound?.Name);
+            Assert.Equal("coin", hud.PayoutSound?.Name);
+        }
+        finally
+        {
+            App.SetArguments(arguments);
+        }
+    }
+
     private static ScreenPanel Panel(string name, bool active)
     {
         var obj = new SceneObject(name);

@@ -6,12 +6,17 @@ namespace Zorvane.Tests.Services;
 
 /// <summary>
 /// A fresh engine and save with a services hub on a "Game Managers" object that survives loads, over fresh local kits;
-/// log lines are kept. Platform, volume and time scale are put back when it is disposed.
+/// log lines are kept. Platform, volume, time scale and the kits are put back when it is disposed: a scripted kit left
+/// behind (an advert kit that never finishes starting, say) would hold every later test's start-up to its timeout.
 /// </summary>
 internal sealed class ServiceHub : IDisposable
 {
     private readonly RuntimePlatform platform = App.Platform;
     private readonly bool debugBuild = App.IsDebugBuild;
+    private readonly IAdMediation mediation = CityAds.Mediation;
+    private readonly IAnalyticsKit analyticsKit = CityAnalytics.Kit;
+    private readonly ISocialKit socialKit = CityMetaAnalytics.Kit;
+    private readonly IHapticPackage hapticPackage = HapticFeedbackManager.Package;
 
     /// <param name="engine">An engine already made (with its own save) to join, instead of a fresh one.</param>
     public ServiceHub(CityServiceSettings? settings = null, bool smoke = false, RuntimePlatform? on = null, Action<ServiceHub>? before = null, Runtime? engine = null)
@@ -100,6 +105,10 @@ internal sealed class ServiceHub : IDisposable
         Log.MessageReceived -= Keep;
         App.Platform = platform;
         App.IsDebugBuild = debugBuild;
+        CityAds.Mediation = mediation;
+        CityAnalytics.Kit = analyticsKit;
+        CityMetaAnalytics.Kit = socialKit;
+        HapticFeedbackManager.Package = hapticPackage;
         Time.TimeScale = 1;
         Audio.ListenerVolume = 1;
         Save?.Dispose();

@@ -5,7 +5,6 @@ namespace Zorvane;
 
 public sealed partial class CampaignFlightRig
 {
-    private const int PelvisBone = 3;
     private const int ChestBone = 1;
 
     /// <summary>Non-humanoid flyers are hit only on head, chest, mid torso and pelvis.</summary>
@@ -21,8 +20,6 @@ public sealed partial class CampaignFlightRig
     private const float BalloonCameraOffset = 1.1f;
     private const float HumanoidCameraOffset = 2.7f;
     private const float FlyerCameraOffset = 2.8f;
-
-    private const float Degrees = 180f / MathF.PI;
 
     private readonly List<SpriteRenderer> drawnPieces = [];
     private bool attachedCorpse;
@@ -119,9 +116,7 @@ public sealed partial class CampaignFlightRig
     private Vector3 DrawCompactBody(CityCharacterRig rig, ActorRig actor, float t, float size, float face, Vector3 forward, Vector3 up)
     {
         var bob = Bob * MathF.Sin(t * Frequency * 2 * MathF.PI) + 0.1f;
-        var pelvis = actor.Bones.Length > PelvisBone && actor.Bones[PelvisBone].Exists()
-            ? actor.Bones[PelvisBone]!.Transform.Position
-            : actor.Transform.Position;
+        var pelvis = actor.PelvisPosition;
         var y = pelvis.Y + bob * size;
         var centre = new Vector3(pelvis.X, y + PresentationOffset(y, FlyerCameraOffset), 0);
         rig.Body?.Pose(centre, new Vector2(1.45f, 1.5f), bank, 2 * Stroke);
@@ -243,7 +238,7 @@ public sealed partial class CampaignFlightRig
         if (!segment.Exists())
             return;
         var angle = stroke * sweep * face + bankAngle;
-        var d = Turn(Vector3.Normalize(new Vector3(-face, 0.65f, 0)), angle);
+        var d = CityCharacterRig.Turn(Vector3.Normalize(new Vector3(-face, 0.65f, 0)), angle);
         segment.Pose(shoulder + d * (0.34f * width * size), new Vector2(width, 1.45f), angle, 16 * stroke);
     }
 
@@ -273,7 +268,7 @@ public sealed partial class CampaignFlightRig
                 var part = corpseParts[i];
                 if (!part.Object.Exists())
                     continue;
-                part.Position = torso.Position + Turn(corpseOffsets[i], delta);
+                part.Position = torso.Position + CityCharacterRig.Turn(corpseOffsets[i], delta);
                 part.Angle = delta + corpseRotations[i];
             }
         }
@@ -298,15 +293,6 @@ public sealed partial class CampaignFlightRig
         if (frozen && wing.Skin.Exists())
             wing.Skin.Enabled = false;
     }
-
-    private static Vector3 Turn(Vector3 v, float degrees)
-    {
-        var (sin, cos) = MathF.SinCos(degrees / Degrees);
-        return new Vector3(v.X * cos - v.Y * sin, v.X * sin + v.Y * cos, v.Z);
-    }
-
-    private static float MoveTowards(float current, float target, float step) =>
-        MathF.Abs(target - current) <= step ? target : current + MathF.Sign(target - current) * step;
 
     /// <summary>The shorter signed turn from one angle to another, degrees.</summary>
     private static float DeltaAngle(float from, float to)

@@ -82,7 +82,7 @@ public sealed partial class CampaignFlightRig : Component
             return 0;
         var director = RunDirector.Current;
         if (director.Exists() && director.Running)
-            preparationHeightOffset = MoveTowards(preparationHeightOffset, 0, PresentationRecovery * Time.DeltaTime);
+            preparationHeightOffset = Smoothing.MoveTowards(preparationHeightOffset, 0, PresentationRecovery * Time.DeltaTime);
         else
             preparationHeightOffset = MathF.Min(0, camera.Transform.Position.Y + cameraOffset - y);
         return preparationHeightOffset;

@@ -104,7 +104,7 @@ public sealed partial class CityCharacterRig
     }
 
     /// <summary>Turns a planar vector by degrees, keeping z.</summary>
-    private static Vector3 Turn(Vector3 v, float degrees)
+    internal static Vector3 Turn(Vector3 v, float degrees)
     {
         var (sin, cos) = MathF.SinCos(degrees * Radians);
         return new Vector3(v.X * cos - v.Y * sin, v.X * sin + v.Y * cos, v.Z);

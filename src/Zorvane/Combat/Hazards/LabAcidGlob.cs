@@ -60,14 +60,13 @@ public sealed partial class LabAcidGlob : Component
     public static LabAcidGlob? Launch(
         ActorRig? owner, Vector3 start, Vector3 end, float flight, float puddleDuration, float radius, float tickDamage, float tickInterval)
     {
-        var mask = owner.Exists() ? owner.GroundMask : PirateBomb.DefaultGroundMask;
+        var mask = HazardLaunch.GroundMask(owner);
         var height = ClearArc(start, end, mask);
         if (height < 0)
             return null;
 
-        var obj = new SceneObject(ObjectName) { Layer = PirateBomb.HazardLayer };
-        obj.Transform.Position = start;
-        var glob = obj.AddComponent<LabAcidGlob>();
+        var glob = HazardLaunch.Create<LabAcidGlob>(ObjectName, start, TriggerRadius, out var hitbox);
+        glob.hitbox = hitbox;
         glob.origin = start;
         glob.LandingPoint = end;
         glob.damage = tickDamage;
@@ -78,9 +77,6 @@ public sealed partial class LabAcidGlob : Component
         glob.interval = MathF.Max(tickInterval, MinimumInterval);
         glob.nextTick = glob.flight + glob.interval;
         glob.mask = mask;
-        glob.hitbox = obj.AddComponent<CircleCollider>();
-        glob.hitbox.Radius = TriggerRadius;
-        glob.hitbox.IsTrigger = true;
         glob.BuildLook();
         return glob;
     }

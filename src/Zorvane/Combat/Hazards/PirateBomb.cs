@@ -54,14 +54,11 @@ public sealed partial class PirateBomb : Component
     public static PirateBomb? Launch(
         ActorRig? owner, Vector3 start, Vector3 end, float flightTime, float fuseTime, float blastRadius, float damage, AudioClip? clip)
     {
-        var mask = owner.Exists() ? owner.GroundMask : DefaultGroundMask;
-        var height = ClearArc(start, end, mask);
+        var height = ClearArc(start, end, HazardLaunch.GroundMask(owner));
         if (height < 0)
             return null;
 
-        var obj = new SceneObject(ObjectName) { Layer = HazardLayer };
-        obj.Transform.Position = start;
-        var bomb = obj.AddComponent<PirateBomb>();
+        var bomb = HazardLaunch.Create<PirateBomb>(ObjectName, start, TriggerRadius, out _);
         bomb.origin = start;
         bomb.LandingPoint = end;
         bomb.damage = damage;
@@ -71,9 +68,6 @@ public sealed partial class PirateBomb : Component
         bomb.clip = clip;
         bomb.flight = MathF.Max(flightTime, MinimumFlight);
         bomb.fuse = MathF.Max(fuseTime, MinimumFuse);
-        var trigger = obj.AddComponent<CircleCollider>();
-        trigger.Radius = TriggerRadius;
-        trigger.IsTrigger = true;
         bomb.BuildLook();
         return bomb;
     }

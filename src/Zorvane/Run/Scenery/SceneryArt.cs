@@ -14,6 +14,13 @@ public static class SceneryArt
     /// <summary>Separates a file from a group id in a sprite reference such as "city-yard/props.svg#Crate".</summary>
     public const char Separator = '#';
 
+    /// <summary>
+    /// Texels per world unit: half the characters' density. The camera never comes close: the props beside the fight
+    /// keep more than a texel a pixel at 1080p and even the most enlarged far row nearly one, while at full density a
+    /// zone's scenery alone took four times the memory and the time to rasterise and upload.
+    /// </summary>
+    public const float PixelsPerUnit = ContentArt.PixelsPerUnit / 2;
+
     private static readonly Vector2 BottomCentre = new(0.5f, 0);
     private static readonly ConcurrentDictionary<string, Lazy<SpriteAtlas>> atlases = new(StringComparer.Ordinal);
 
@@ -60,7 +67,7 @@ public static class SceneryArt
 
     private static SpriteAtlas Measure(string path)
     {
-        var builder = new SpriteAtlasBuilder(Path.GetFileName(path), ContentArt.PixelsPerUnit);
+        var builder = new SpriteAtlasBuilder(Path.GetFileName(path), PixelsPerUnit);
         foreach (var id in Groups(path))
             builder.Add(id, path, BottomCentre, id);
         return builder.Build();
