@@ -18,15 +18,8 @@ public sealed class AudioDeviceTests
     [Fact]
     public void NoAudioDeviceGivesOneWarningThenPlaysOnSilent()
     {
-        if (VirtualDisplay.MissingTools() is { } missing)
-        {
-            var reason = $"not run: {missing} not installed (apt-get install xvfb xdotool)";
-            // CI installs both, so there a missing tool is a broken machine, not a reason to pass.
-            if (Environment.GetEnvironmentVariable("CI") is { Length: > 0 })
-                Assert.Fail(reason);
-            output.WriteLine(reason);
+        if (VirtualDisplay.CannotRun(output))
             return;
-        }
 
         using var display = VirtualDisplay.Start(ScreenWidth, ScreenHeight);
         using var folder = new TempFolder();

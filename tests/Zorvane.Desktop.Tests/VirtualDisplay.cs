@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using Xunit.Abstractions;
 
 namespace Zorvane.Desktop.Tests;
 
@@ -23,6 +24,21 @@ internal sealed class VirtualDisplay : IDisposable
     {
         var missing = new[] { "Xvfb", "xdotool" }.Where(tool => FindOnPath(tool) is null).ToArray();
         return missing.Length == 0 ? null : string.Join(" and ", missing);
+    }
+
+    /// <summary>
+    /// Whether a test that needs a display must stop here: with a tool missing it says so in the output and stops,
+    /// except in CI, which installs both, so there a missing tool is a broken machine and the test fails.
+    /// </summary>
+    public static bool CannotRun(ITestOutputHelper output)
+    {
+        if (MissingTools() is not { } missing)
+            return false;
+        var reason = $"not run: {missing} not installed (apt-get install xvfb xdotool)";
+        if (Environment.GetEnvironmentVariable("CI") is { Length: > 0 })
+            Assert.Fail(reason);
+        output.WriteLine(reason);
+        return true;
     }
 
     public static VirtualDisplay Start(int width, int height)

@@ -30,14 +30,8 @@ public sealed class WindowAbuseTests
     [Fact]
     public void ClicksDragsKeysResizesToOnePixelAndFocusChangesLeaveNoErrorAndTheSaveWhole()
     {
-        if (VirtualDisplay.MissingTools() is { } missing)
-        {
-            var reason = $"not run: {missing} not installed (apt-get install xvfb xdotool)";
-            if (Environment.GetEnvironmentVariable("CI") is { Length: > 0 })
-                Assert.Fail(reason);
-            output.WriteLine(reason);
+        if (VirtualDisplay.CannotRun(output))
             return;
-        }
 
         using var folder = new TempFolder();
         var save = Path.Combine(folder.Path, "Zorvane");
