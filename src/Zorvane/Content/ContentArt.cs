@@ -65,13 +65,9 @@ public sealed partial class ContentArt
     public Sprite? Piece(string file, string piece) => Atlas(file).TryGet(piece, out var sprite) ? Named(file, sprite) : null;
 
     /// <summary>A marker's point in a piece, normalised from its bottom-left corner; the fallback when it is not painted.</summary>
-    public Vector2 Anchor(string file, string piece, string marker, Vector2 fallback)
-    {
-        var key = file + "#" + piece + "#" + marker;
-        return anchors.GetOrAdd(key, _ => Atlas(file).TryGetAnchor(piece, marker, out var a) ? a : (Vector2?)null) ?? fallback;
-    }
-
-    private readonly ConcurrentDictionary<string, Vector2?> anchors = new(StringComparer.Ordinal);
+    /// <remarks>The atlas measures each marker once, so asking again costs a lookup.</remarks>
+    public Vector2 Anchor(string file, string piece, string marker, Vector2 fallback) =>
+        Atlas(file).TryGetAnchor(piece, marker, out var anchor) ? anchor : fallback;
 
     /// <summary>Rasterises the named files' pages, files and pages in parallel.</summary>
     public void Preload(IEnumerable<string> files) => Parallel.ForEach(files.Distinct(StringComparer.Ordinal), f => Atlas(f).Preload());

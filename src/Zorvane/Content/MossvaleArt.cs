@@ -25,7 +25,7 @@ public static class MossvaleArt
 
     private static readonly Vector2 Centre = new(0.5f, 0.5f);
     private static readonly ConcurrentDictionary<string, Lazy<SpriteAtlas>> atlases = new(StringComparer.Ordinal);
-    private static readonly ConcurrentDictionary<string, Lazy<SpriteAtlas>> shared = new(StringComparer.Ordinal);
+    private static readonly HashSet<string> shared = new(StringComparer.Ordinal);
     private static readonly Lock sharing = new();
 
     /// <summary>
@@ -41,10 +41,9 @@ public static class MossvaleArt
         var key = string.Join('|', paths);
         lock (sharing)
         {
-            if (shared.ContainsKey(key))
+            if (!shared.Add(key))
                 return;
             var group = new Lazy<SpriteAtlas>(() => MeasureShared(paths), LazyThreadSafetyMode.ExecutionAndPublication);
-            shared[key] = group;
             foreach (var path in paths)
             {
                 atlases[path] = new Lazy<SpriteAtlas>(
