@@ -32,6 +32,9 @@ public static class ProbeProcess
     /// <summary>A fresh folder to stand for the user's data folder, holding a player's save with these values.</summary>
     private static string WritePlayerSave(IReadOnlyDictionary<string, int> values)
     {
+        // Elsewhere the program takes the user's own data folder, whatever this variable says.
+        if (!OperatingSystem.IsLinux())
+            throw new PlatformNotSupportedException("a player's save of its own needs a data folder that follows " + DataRootVariable);
         var root = Path.Combine(Path.GetTempPath(), "zorvane-player-save-" + Guid.NewGuid().ToString("N"));
         var store = Engine.PreferenceStore.Open(Path.Combine(root, "Zorvane"));
         foreach (var (name, value) in values)

@@ -75,7 +75,8 @@ public static class ProbeSuite
 
     /// <summary>
     /// The bird-world probe needs no smoke mode, so it must also pass on a player's save with progress: after four
-    /// completed zones the first power step costs 372 coins, more than an empty wallet and the probe's hundred.
+    /// completed zones the first power step costs 372 coins, more than an empty wallet and the probe's hundred. Only
+    /// where the data folder follows the variable the runner sets, so that no run ever plays on the user's real save.
     /// </summary>
     public static readonly ProbeCase MossvaleOnPlayedSave = new("mossvale main on a played save", [MossvaleProbe.InstallFlag], MossvaleProbe.EvidenceSubPath)
     {
@@ -89,7 +90,7 @@ public static class ProbeSuite
         .. OnEachSeed("mossvale main", [MossvaleProbe.InstallFlag], MossvaleProbe.EvidenceSubPath),
         .. OnEachSeed("mossvale animation", [MossvaleProbe.InstallFlag, MossvaleProbe.AnimationFlag], MossvaleProbe.AnimationSubPath),
         .. OnEachSeed("mossvale polish", [MossvaleProbe.InstallFlag, MossvaleProbe.PolishFlag], MossvaleProbe.EvidenceSubPath),
-        MossvaleOnPlayedSave,
+        .. OperatingSystem.IsLinux() ? [MossvaleOnPlayedSave] : Array.Empty<ProbeCase>(),
     ];
 
     /// <summary>The campaign probe's walk, its variants and its scripted scenarios, each on every seed.</summary>
