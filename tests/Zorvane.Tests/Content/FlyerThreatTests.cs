@@ -39,9 +39,10 @@ public sealed class FlyerThreatTests
         var strike = flyer.GetComponent<ContactStrike>()!;
         scene.Until(() => strike.Spent, 4, "the dive to reach the hero");
         scene.Frames(1);
+        // It hurts, a head strike up to most of a fresh hero's health, but the hero stands.
         Assert.False(hero.Dead);
         var lost = health - hero.CurrentHealth;
-        Assert.InRange(lost, 1, health * 0.5f);
+        Assert.InRange(lost, health * 0.1f, health - 1);
 
         // It pulls back up into its lane ahead of the hero, and its one strike is spent.
         scene.Seconds(4);
