@@ -85,7 +85,7 @@ public static partial class CityHudBuilder
         buy.Object.AddComponent<UiAction>().Routes = [new UiAction.Route("Purchase", card)];
         card.PurchaseButton = button;
         card.Background = buy.Object.GetComponent<CityPanelGraphic>();
-        card.ActionLabel = Text("Action", buy.Transform, new Vector2(0.05f, 0.56f), new Vector2(0.95f, 0.96f), "UPGRADE", 26, TitleFont, Color.White);
+        card.ActionLabel = Text("Action", buy.Transform, new Vector2(0.05f, 0.54f), new Vector2(0.95f, 0.98f), "UPGRADE", 32, TitleFont, Color.White);
         var currency = Place("Currency icon", buy.Transform, new Vector2(0.5f, 0.3f), new Vector2(0.5f, 0.5f), new Vector2(-58, 0), new Vector2(36, 36));
         card.CurrencyIcon = CoinIcon(currency, art);
         card.CoinSprite = CoinSprite(art);

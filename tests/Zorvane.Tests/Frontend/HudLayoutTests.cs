@@ -17,7 +17,7 @@ public sealed class HudLayoutTests
     /// <summary>The blocks of the top bar and of each screen, none of which may overlap another shown at the same time.</summary>
     private static readonly string[] TopBar = ["Coin wallet", "Gem wallet", "Settings", "Zone title", "Location subtitle"];
 
-    public static TheoryData<string> Screens => new(["preparation", "combat", "victory", "defeat", "settings", "gems", "reset", "toast", "doubled"]);
+    public static TheoryData<string> Screens => new(["preparation", "combat", "victory", "defeat", "settings", "gems", "reset", "toast", "doubled", "gem collected"]);
 
     [Theory]
     [MemberData(nameof(Screens))]
@@ -159,6 +159,12 @@ public sealed class HudLayoutTests
             case "gems":
                 hud.ToggleShop();
                 return ["Gem panel"];
+            case "gem collected":
+                // The notice a gem video brings must leave the gem count it changed in view.
+                hud.ToggleShop();
+                zone.Frames(1);
+                hud.Menus!.ShowNotice("+1 GEM COLLECTED");
+                return ["Gem panel/Title", "Gem panel/Gem count", "Gem panel/Watch video", "Toast"];
             case "reset":
                 hud.ToggleSettings();
                 zone.Frames(1);
