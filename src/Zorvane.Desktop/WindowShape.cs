@@ -13,8 +13,8 @@ internal static class WindowShape
     /// <summary>Width over height of the narrowest picture: a tablet or an old monitor.</summary>
     public const float MinimumAspect = 4f / 3f;
 
-    /// <summary>Width over height of the widest picture: room for the phone shapes of 19.5:9 and the store's 2868x1320.</summary>
-    public const float MaximumAspect = 2.2f;
+    /// <summary>Width over height of the widest picture: a phone of 19.5:9 held sideways, and the store's 2868x1320.</summary>
+    public const float MaximumAspect = 2.175f;
 
     /// <summary>The smallest window, in window points: below 720 lines the cards' smallest writing blurs together.</summary>
     public const int MinimumWidth = 960;
