@@ -45,7 +45,7 @@ public static partial class CityHudBuilder
         // High in the sky, clear of the hero and of the cards.
         var top = new Vector2(0.5f, 1);
         var hint = Place(AimHintName, preparation, top, top, new Vector2(0, -Margin - 150), new Vector2(560, 64));
-        Flat(hint, Glass, 32, raycast: false);
+        GlassPill(hint, 32, raycast: false);
         Glyph(Place("Hint arrow left", hint.Transform, new Vector2(0, 0.5f), new Vector2(0.5f, 0.5f), new Vector2(40, 0), new Vector2(34, 34)), MenuGlyph.Play, HazardYellow)
             .Transform.LocalAngle = 180;
         Glyph(Place("Hint arrow right", hint.Transform, new Vector2(1, 0.5f), new Vector2(0.5f, 0.5f), new Vector2(-40, 0), new Vector2(34, 34)), MenuGlyph.Play, HazardYellow);
