@@ -24,6 +24,7 @@ public static partial class WeaponBuilder
         obj.Transform.LocalPosition = Vector3.Zero;
         var rig = obj.AddComponent<WeaponRig>();
         rig.Label = data.Label ?? name;
+        rig.Thrown = data.Thrown;
         rig.Profile = Profile(data.Profile);
         rig.Profile.Name = name;
         rig.Sounds = Sounds(data.Audio);
