@@ -155,7 +155,7 @@ public sealed class SteamCityContentTests : IDisposable
     {
         var crates = new List<TntExplosive>();
         SceneManager.ActiveScene.FindAll(crates);
-        Assert.Equal(3, crates.Count);
+        Assert.Equal(4, crates.Count);
         var weapon = RunDirector.Current!.Player!.Weapon!;
         foreach (var crate in crates)
         {
@@ -185,6 +185,33 @@ public sealed class SteamCityContentTests : IDisposable
         Assert.True(target.Detonated);
         Assert.False(target.Visual!.Enabled);
         Assert.True(actor.CurrentHealth < health || actor.Dead);
+    }
+
+    /// <summary>Two crates on the lower street stand close enough that the blast of one sets off the other a moment later.</summary>
+    [Fact]
+    public void ThePairedCratesGoOffOneAfterTheOther()
+    {
+        var crates = new List<TntExplosive>();
+        SceneManager.ActiveScene.FindAll(crates);
+        var pair = crates.Where(c => crates.Any(o => o != c && Vector2.Distance(o.Transform.Position2, c.Transform.Position2) < c.BlastRadius))
+            .OrderByDescending(c => c.Transform.Position.X).ToList();
+        Assert.Equal(2, pair.Count);
+
+        var weapon = RunDirector.Current!.Player!.Weapon!;
+        var at = pair[0].Transform.Position;
+        for (var shot = 0; shot < MaximumShotsToEmptyACrate && !pair[0].Detonated; shot++)
+        {
+            // From above: the street between steps leaves no level run-up beside the pair.
+            ProjectileFlight.Launch(weapon, new Vector3(at.X, at.Y + 4, 0), -Vector2.UnitY);
+            zone.Frames(10);
+            if (!pair[0].Detonated)
+                Assert.False(pair[1].Detonated);
+        }
+
+        Assert.True(pair[0].Detonated);
+        zone.Frames(12);
+        Assert.True(pair[1].Detonated);
+        zone.AssertClean();
     }
 
     private static float? Ground(float x) =>
