@@ -101,6 +101,28 @@ public sealed class SteamCityContentTests : IDisposable
     }
 
     /// <summary>
+    /// The repeater fires from an open bolt: an empty drum reloads in 1.7 / s and ends with a bolt push of 0.035 / s,
+    /// without the closed-bolt guns' 0.85 s of chambering.
+    /// </summary>
+    [Fact]
+    public void TheRepeaterReloadsFromAnOpenBolt()
+    {
+        var hero = ZoneScene.Hero;
+        var weapon = hero.Weapon!;
+        weapon.Profile!.MagazineSize = 2;
+        weapon.Equip(hero);
+        ZoneScene.StopEncounters();
+        ZoneScene.Director.BeginRun();
+        zone.Until(() => weapon.Reloading, 4, "the reload of an emptied drum");
+
+        var speed = weapon.CycleSpeed * hero.ReloadSpeedScale;
+        Assert.Equal(1.7f / speed + 0.035f / weapon.CycleSpeed, weapon.LastReloadDuration, 4);
+        var reserve = weapon.ReserveAmmo;
+        zone.Until(() => !weapon.Reloading, 4, "the end of the reload");
+        Assert.Equal(reserve - 2, weapon.ReserveAmmo);
+    }
+
+    /// <summary>
     /// The automatons clank and wind down in their own voices while the engineer keeps the human set; every clip of the
     /// zone's own, the repeater's shot among them, is audible, below clipping and longer than 20 ms.
     /// </summary>
