@@ -62,6 +62,8 @@ public static partial class CastBuilder
             actor.HopMotor = Hop(root, hop);
         if (cast.SpawnCharge is { } charge)
             Charge(root, charge);
+        if (cast.Adaptive is { } adaptive)
+            Adaptive(root, adaptive);
         if (cast.FlightStyle is { } style)
             Flight.Build(root, rig, style, cast.FlightHumanoid ?? false, cast.Art ?? string.Empty, library.Art);
         if (cast.Balloons is { } balloons)
