@@ -117,6 +117,7 @@ public static partial class CastBuilder
         rig.EquipmentAspect = p.EquipmentAspect ?? rig.EquipmentAspect;
         rig.EquipmentRestAngle = p.EquipmentRestAngle ?? rig.EquipmentRestAngle;
         rig.TwoHandedEquipment = p.TwoHandedEquipment ?? rig.TwoHandedEquipment;
+        rig.OffHandOffset = new Vector2(p.OffHandSide ?? rig.OffHandOffset.X, p.OffHandUp ?? rig.OffHandOffset.Y);
     }
 
     /// <summary>Head x3 on bone 0, upper chest x1.2 on bone 1, the rest of the body x1 on bone 2.</summary>
