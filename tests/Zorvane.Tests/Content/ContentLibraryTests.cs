@@ -1,4 +1,5 @@
 using Zorvane.Engine;
+using Zorvane.Tests.Integration;
 
 namespace Zorvane.Tests;
 
@@ -83,6 +84,9 @@ public sealed class ContentLibraryTests
 
         var errors = ContentLibrary.Load(folder.Path).Errors;
         var text = ContentFixture.Messages(errors);
+
+        // The shared content's sounds and tracks come back for the tests that build its casts after this one.
+        ZoneScene.RestoreSharedContent();
 
         (string File, int Line, string Field)[] expected =
         [
