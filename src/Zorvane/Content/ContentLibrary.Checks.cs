@@ -73,6 +73,26 @@ public sealed partial class ContentLibrary
                 ("release_mag", a.ReleaseMag), ("pull_forend", a.PullForend), ("push_forend", a.PushForend), ("insert_shell", a.InsertShell),
             })
                 Sound("weapons", name, "audio." + field, sound);
+            foreach (var (field, colour) in new[]
+            {
+                ("shot.smoke", weapon.Shot.Smoke), ("shot.casing", weapon.Shot.Casing),
+                ("impacts.ground", weapon.Impacts.Ground), ("impacts.hit", weapon.Impacts.Hit), ("impacts.kill", weapon.Impacts.Kill),
+            })
+                Colour("weapons", name, field, colour);
+        }
+    }
+
+    private void Colour(string kind, string name, string field, string? colour)
+    {
+        if (colour is null)
+            return;
+        try
+        {
+            Color.FromHex(colour);
+        }
+        catch (FormatException)
+        {
+            Fail(kind, name, field, "'" + colour + "' is not a colour (#rgb, #rrggbb or #rrggbbaa)");
         }
     }
 

@@ -30,6 +30,7 @@ public static partial class WeaponBuilder
         rig.Presentation = new ShotPresentation { Shake = data.Shot.Shake, Kickback = data.Shot.Kickback, StickProjectile = data.Profile.StickProjectile };
         rig.Impacts = new ImpactPresentation();
         DressShot(rig.Presentation, data.Shot, rig.Label, library.Art);
+        DressEffects(rig.Presentation, rig.Impacts, data.Shot, data.Impacts, rig.Label);
 
         var art = library.Art;
         if (art.Piece(data.Art, ContentArt.WeaponWhole) is not { } sprite)
