@@ -128,7 +128,7 @@ public sealed class MossvaleFittingTests
     }
 
     /// <summary>The process's command line for the length of a test.</summary>
-    private sealed class Arguments : IDisposable
+    internal sealed class Arguments : IDisposable
     {
         private readonly string[] previous = [.. App.Arguments];
 
