@@ -73,6 +73,26 @@ public sealed partial class ContentLibrary
                 ("release_mag", a.ReleaseMag), ("pull_forend", a.PullForend), ("push_forend", a.PushForend), ("insert_shell", a.InsertShell),
             })
                 Sound("weapons", name, "audio." + field, sound);
+            foreach (var (field, colour) in new[]
+            {
+                ("shot.smoke", weapon.Shot.Smoke), ("shot.casing", weapon.Shot.Casing),
+                ("impacts.ground", weapon.Impacts.Ground), ("impacts.hit", weapon.Impacts.Hit), ("impacts.kill", weapon.Impacts.Kill),
+            })
+                Colour("weapons", name, field, colour);
+        }
+    }
+
+    private void Colour(string kind, string name, string field, string? colour)
+    {
+        if (colour is null)
+            return;
+        try
+        {
+            Color.FromHex(colour);
+        }
+        catch (FormatException)
+        {
+            Fail(kind, name, field, "'" + colour + "' is not a colour (#rgb, #rrggbb or #rrggbbaa)");
         }
     }
 
@@ -93,6 +113,12 @@ public sealed partial class ContentLibrary
                 Fail("casts", name, "contact_damage", "only a contact_attack cast strikes, and its strike must do some damage");
             if (cast.DiveWindup is { } windup && (windup < 0 || cast.ContactAttack != true || cast.Flying != true))
                 Fail("casts", name, "dive_windup", "only a flying contact_attack cast dives, and its wind-up cannot be negative");
+            if (cast.Adaptive is { } adaptive)
+            {
+                if (adaptive.DamageTrack is null)
+                    Fail("casts", name, "adaptive.damage_track", "an adapting enemy needs the damage track whose levels it follows");
+                Track("casts", name, "adaptive.damage_track", adaptive.DamageTrack);
+            }
             if (cast.Sounds is { } s)
             {
                 foreach (var (field, sound) in new[]
