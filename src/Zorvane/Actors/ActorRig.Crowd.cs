@@ -13,6 +13,24 @@ public sealed partial class ActorRig
     /// <summary>Starts the gait at a point of its cycle (0 to 1), so that figures of one kind do not stride in step.</summary>
     public void BeginGaitAt(float cycle) => phase = Clamp01(Frac(cycle));
 
+    /// <summary>Whether a living walker of this one's kind stands ahead of it, toward the given side, within the reach.</summary>
+    internal bool KindAhead(float toward, float reach)
+    {
+        if (Object.Template is not { } kind)
+            return false;
+        var x = Transform.Position.X;
+        foreach (var other in Active)
+        {
+            if (other == this || !other.Exists() || other.Dead || other.Flying || other.Object.Template != kind)
+                continue;
+            var ahead = (other.Transform.Position.X - x) * toward;
+            if (ahead >= 0 && ahead < reach)
+                return true;
+        }
+
+        return false;
+    }
+
     /// <summary>
     /// The chase speed of a walker held back by the walkers of its own kind in front of it: at the crowd spacing it
     /// keeps the pace of the one ahead, closer it falls back in proportion, and on the same spot the later one waits.
