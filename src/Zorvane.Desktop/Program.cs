@@ -21,7 +21,7 @@ public static class Program
         var options = CommandLine.Parse(args);
         if (options.Help)
         {
-            Console.Out.WriteLine(CommandLine.HelpText);
+            Console.Out.WriteLine(HelpText.Full);
             return ExitOk;
         }
 
@@ -35,7 +35,7 @@ public static class Program
         // Probes install through first-scene hooks; naming one of their types keeps their assembly among those searched.
         GC.KeepAlive(typeof(Probes.ProbeHarness));
 
-        using var host = DesktopHost.Open(options.Headless, out var failure);
+        using var host = DesktopHost.Open(options.Headless, options.Size, out var failure);
         if (host is null)
             return Fail(failure, ExitFailure);
         return new GameLoop(host, options).Run();

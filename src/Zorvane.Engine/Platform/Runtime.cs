@@ -110,15 +110,7 @@ public sealed class Runtime
 
         UiSystem.Layout();
         if (DrawsEveryFrame)
-        {
-            var (width, height) = Device!.DrawableSize;
-            if (width > 0 && height > 0)
-            {
-                RenderSystem.BuildFrame(drawList, width, height);
-                Device.Draw(drawList);
-                Device.Present();
-            }
-        }
+            DrawToDevice();
 
         Routines.Resume(physicsStep: false, endOfFrame: true);
 
@@ -127,6 +119,25 @@ public sealed class Runtime
             nextFlushRetry = Time.RealNow + FlushRetrySeconds;
             PreferenceStore.RetryPendingFlush();
         }
+    }
+
+    /// <summary>Lays out and draws the scene as it stands, without advancing anything: for a held window that was uncovered or resized.</summary>
+    public void Redraw()
+    {
+        if (Device is null)
+            return;
+        UiSystem.Layout();
+        DrawToDevice();
+    }
+
+    private void DrawToDevice()
+    {
+        var (width, height) = Device!.DrawableSize;
+        if (width <= 0 || height <= 0)
+            return;
+        RenderSystem.BuildFrame(drawList, width, height);
+        Device.Draw(drawList);
+        Device.Present();
     }
 
     /// <summary>Runs frames until the condition holds or the frame budget runs out; returns whether it held.</summary>
