@@ -88,28 +88,65 @@ public sealed partial class PreferenceStore
 
     private static void FlushOnQuit() => current?.Flush();
 
+    /// <summary>
+    /// The whole file goes to a temporary one first and replaces the main file in one rename, so the main file is
+    /// always there and always whole; the old main file stays behind as the previous copy through a second name made
+    /// before the rename, and the folder is flushed so that the rename survives a power cut.
+    /// </summary>
     private void Write(byte[] bytes)
     {
         Directory.CreateDirectory(Folder);
         try
         {
             WriteTemporary(bytes);
-
-            // Renames are atomic: the main file is always whole, and while it is briefly absent the previous copy is.
-            if (File.Exists(FilePath))
-                File.Move(FilePath, PreviousPath, overwrite: true);
+            KeepPrevious();
             Step(SaveStep.PreviousKept);
-            File.Move(TemporaryPath, FilePath, overwrite: true);
+            DurableFiles.Replace(TemporaryPath, FilePath);
             Step(SaveStep.Replaced);
         }
         catch
         {
             // A write that failed part way leaves nothing of itself behind: the store stays dirty and writes again.
             TryDelete(TemporaryPath);
+            TryDelete(PreviousLinkPath);
             throw;
         }
 
+        DurableFiles.FlushFolder(Folder);
+        Step(SaveStep.FolderFlushed);
         RemoveAbandonedTemporaries(Folder);
+    }
+
+    /// <summary>Where the previous copy is made before it takes the previous copy's name: the old one stays whole meanwhile.</summary>
+    private string PreviousLinkPath => TemporaryPath + PreviousSuffix;
+
+    /// <summary>
+    /// Makes the main file the previous copy, but only once it has been read back whole: a write that went wrong can
+    /// then cost the newest values, never the previous copy as well. A damaged main file is set aside instead.
+    /// </summary>
+    private void KeepPrevious()
+    {
+        if (!File.Exists(FilePath))
+            return;
+        var current = File.ReadAllBytes(FilePath);
+        if (!PreferenceFormat.TryDecode(current, out _, out var reason))
+        {
+            SetAside(FilePath, reason);
+            return;
+        }
+
+        // A hard link shares the data already on the disk; where links are missing, a flushed copy of the same bytes.
+        TryDelete(PreviousLinkPath);
+        if (!DurableFiles.TryHardLink(FilePath, PreviousLinkPath))
+            WriteDurably(PreviousLinkPath, current);
+        DurableFiles.Replace(PreviousLinkPath, PreviousPath);
+    }
+
+    private static void WriteDurably(string path, byte[] bytes)
+    {
+        using var stream = new FileStream(path, FileMode.Create, FileAccess.Write, FileShare.None);
+        stream.Write(bytes);
+        stream.Flush(flushToDisk: true);
     }
 
     private void WriteTemporary(byte[] bytes)

@@ -197,7 +197,7 @@ public sealed class PreferenceStoreTests : IDisposable
         Assert.Throws<SimulatedCrash>(() => store.Flush());
 
         var loaded = PreferenceStore.Open(folder.Path);
-        var expectNew = crashAfter == SaveStep.Replaced;
+        var expectNew = crashAfter >= SaveStep.Replaced;
         Assert.Equal(expectNew ? 100 : earlierSaves, loaded.GetInt("coins"));
         Assert.Equal(expectNew ? "new" : earlierSaves == 0 ? "" : "save " + earlierSaves, loaded.GetString("name"));
         Assert.Empty(log.Warnings);
