@@ -13,6 +13,9 @@ public sealed partial class PreferenceStore
     private const string DamagedSuffix = ".damaged-";
     private const string StampFormat = "yyyyMMdd'T'HHmmss'Z'";
 
+    /// <summary>The environment variable naming the write step after which the process kills itself.</summary>
+    public const string KillAfterVariable = "ZORVANE_SAVE_KILL_AFTER";
+
     /// <summary>The main file.</summary>
     public string FilePath => Path.Combine(Folder, FileName);
 
@@ -31,6 +34,13 @@ public sealed partial class PreferenceStore
     private string TemporaryPath => temporaryPath ??= FilePath + TemporarySuffix + "-"
         + Environment.ProcessId.ToString(CultureInfo.InvariantCulture) + "-"
         + Interlocked.Increment(ref storesOpened).ToString(CultureInfo.InvariantCulture);
+
+    /// <summary>
+    /// Developer switch: the process kills itself, with no chance to tidy up, right after this step of a write, to
+    /// show what a kill at that moment leaves behind.
+    /// </summary>
+    private static readonly SaveStep? KillAfter =
+        Enum.TryParse<SaveStep>(Environment.GetEnvironmentVariable(KillAfterVariable), out var step) && Enum.IsDefined(step) ? step : null;
 
     /// <summary>Called after each step of a write; a test throws from it to stop the write there.</summary>
     internal Action<SaveStep>? AfterStep { get; set; }
@@ -229,7 +239,12 @@ public sealed partial class PreferenceStore
         }
     }
 
-    private void Step(SaveStep step) => AfterStep?.Invoke(step);
+    private void Step(SaveStep step)
+    {
+        AfterStep?.Invoke(step);
+        if (step == KillAfter)
+            Process.GetCurrentProcess().Kill();
+    }
 
     private static Dictionary<string, PreferenceValue> LoadValues(string mainPath)
     {

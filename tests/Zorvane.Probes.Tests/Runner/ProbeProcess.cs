@@ -56,6 +56,24 @@ public static class ProbeProcess
         if (probe.LoadsTestProbe)
             info.Environment[StartupHook.Variable] = typeof(ProbeProcess).Assembly.Location;
 
+        // Without smoke mode the program uses the real save folder: a throw-away one keeps the tester's own progress
+        // out of it, and lets such runs go in parallel, each holding a save folder of its own.
+        var dataHome = probe.Smoke ? null : Path.Combine(Path.GetTempPath(), "zorvane-probe-data-" + Guid.NewGuid().ToString("N"));
+        if (dataHome is not null)
+            info.Environment["XDG_DATA_HOME"] = dataHome;
+        try
+        {
+            return await RunProcess(probe, info, folder, results, started);
+        }
+        finally
+        {
+            if (dataHome is not null && Directory.Exists(dataHome))
+                Directory.Delete(dataHome, recursive: true);
+        }
+    }
+
+    private static async Task<ProbeOutcome> RunProcess(ProbeCase probe, ProcessStartInfo info, string folder, string results, DateTime started)
+    {
         using var process = Process.Start(info) ?? throw new InvalidOperationException("could not start dotnet");
         process.StandardInput.Close();
         var stdout = process.StandardOutput.ReadToEndAsync();
