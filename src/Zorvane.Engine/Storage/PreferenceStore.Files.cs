@@ -138,7 +138,18 @@ public sealed partial class PreferenceStore
     {
         if (!File.Exists(FilePath))
             return;
-        var current = File.ReadAllBytes(FilePath);
+        byte[] current;
+        try
+        {
+            current = File.ReadAllBytes(FilePath);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            // A file that cannot be read back cannot be vouched for; out of the way, it stops no later save.
+            SetAside(FilePath, "it could not be read back: " + e.Message);
+            return;
+        }
+
         if (!PreferenceFormat.TryDecode(current, out _, out var reason))
         {
             SetAside(FilePath, reason);
