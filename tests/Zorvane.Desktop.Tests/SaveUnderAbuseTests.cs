@@ -37,6 +37,8 @@ public sealed class SaveUnderAbuseTests
         var save = Path.Combine(folder.Path, "Zorvane");
         var random = new Random(5);
         var midWrite = 0;
+        Directory.CreateDirectory(save);
+        using var watcher = new FileSystemWatcher(save, "preferences.json.tmp*") { EnableRaisingEvents = true };
         for (var kill = 0; kill < Kills; kill++)
         {
             var coins = Prepare(save, kill);
@@ -53,7 +55,7 @@ public sealed class SaveUnderAbuseTests
                 if (kill % BlindKillEvery == BlindKillEvery - 1)
                     Thread.Sleep(random.Next(0, 2500));
                 else
-                    WaitForAWrite(save, launched, random);
+                    WaitForAWrite(game, save, launched, random, watcher);
             }
             finally
             {
@@ -250,13 +252,35 @@ public sealed class SaveUnderAbuseTests
     }
 
     /// <summary>Waits until the program has a save write open, then a moment more, so the kill lands inside it.</summary>
-    private static void WaitForAWrite(string save, DateTime launched, Random random)
+    /// <remarks>
+    /// A write lasts a few milliseconds, which a busy machine can keep a poll from ever seeing: the folder's watcher
+    /// hears of every temporary file made, and a kill that then comes after the write still tests a kill.
+    /// </remarks>
+    private static void WaitForAWrite(Process game, string save, DateTime launched, Random random, FileSystemWatcher watcher)
     {
-        var watch = Stopwatch.StartNew();
-        while (!WriteBegunSince(save, launched))
+        using var created = new ManualResetEventSlim();
+        // The test's own writes, which prepare the save, are not the program's.
+        var own = ".tmp-" + System.Environment.ProcessId.ToString(CultureInfo.InvariantCulture) + "-";
+        void OnCreated(object sender, FileSystemEventArgs e)
         {
-            Assert.True(watch.Elapsed < SaveWait, "the program never began a save");
-            Thread.SpinWait(100);
+            if (e.Name?.Contains(own, StringComparison.Ordinal) == false)
+                created.Set();
+        }
+
+        watcher.Created += OnCreated;
+        try
+        {
+            var watch = Stopwatch.StartNew();
+            while (!created.IsSet && !WriteBegunSince(save, launched))
+            {
+                Assert.False(game.HasExited, "the program ended before it saved, with code " + (game.HasExited ? game.ExitCode : 0));
+                Assert.True(watch.Elapsed < SaveWait, "the program never began a save");
+                Thread.SpinWait(100);
+            }
+        }
+        finally
+        {
+            watcher.Created -= OnCreated;
         }
 
         var linger = Stopwatch.StartNew();

@@ -7,6 +7,7 @@ namespace Zorvane.Engine;
 internal static partial class DurableFiles
 {
     private const int ReadOnly = 0;
+    private const int InvalidArgument = 22;
     private const uint ReplaceExisting = 0x1;
     private const uint WriteThrough = 0x8;
 
@@ -37,8 +38,9 @@ internal static partial class DurableFiles
             throw new IOException("could not open " + folder + " to flush it (errno " + Marshal.GetLastPInvokeError() + ")");
         try
         {
-            if (Fsync(descriptor) != 0)
-                throw new IOException("could not flush " + folder + " (errno " + Marshal.GetLastPInvokeError() + ")");
+            // A file system that cannot flush a folder says so with EINVAL; there the rename is as durable as it gets.
+            if (Fsync(descriptor) != 0 && Marshal.GetLastPInvokeError() is var error && error != InvalidArgument)
+                throw new IOException("could not flush " + folder + " (errno " + error + ")");
         }
         finally
         {
