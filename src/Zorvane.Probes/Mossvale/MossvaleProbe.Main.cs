@@ -144,8 +144,11 @@ public sealed partial class MossvaleProbe
         var card = Require(hud.Cards.Length > 0 ? hud.Cards[0] : null, "the first upgrade card");
         var track = Require(card.Track, "the first card's track");
         var level = track.Level;
-        var coins = ProgressStore.Coins;
         var price = track.Price(level, ProgressStore.CompletedMaps);
+        // Prices grow steeply with completed zones, and every run of this probe completes one: on a save with progress
+        // the hundred coins no longer pay the first step (372 at four zones), and the button rightly refuses.
+        ProgressStore.Earn(price - ProgressStore.Coins);
+        var coins = ProgressStore.Coins;
         Click(Require(card.PurchaseButton, "the first card's purchase button"));
         yield return Wait.Frame;
         Check(track.Level == level + 1 && ProgressStore.Coins == coins - price, "New upgrade button charges correct price");

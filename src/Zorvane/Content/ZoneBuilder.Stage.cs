@@ -7,6 +7,9 @@ public static partial class ZoneBuilder
 {
     private const string GroundSortingLayer = "Ground";
     private const string BackdropSortingLayer = "Background";
+
+    /// <summary>The object of the scene's backdrop component, beside its rows.</summary>
+    public const string SceneBackdropName = "Scene backdrop";
     private const float GroundProbeHeight = 1000;
     private const int GroundFaceOrder = 0;
 
@@ -310,6 +313,10 @@ public static partial class ZoneBuilder
     /// </summary>
     private static void Backdrop(ZoneData zone, Camera camera, ContentArt art)
     {
+        // The scene's backdrop holds the finer physics step and solver iterations its ragdolls and hops are tuned
+        // for, for as long as the zone is loaded; its rows below each follow the camera by their own share.
+        new SceneObject(SceneBackdropName).AddComponent<CityBackdrop>();
+
         var outline = Outline(zone.Terrain);
         float routeLeft = outline.Min(p => p.X), routeRight = outline.Max(p => p.X);
         var start = camera.Transform.Position.X;

@@ -13,6 +13,12 @@ public sealed record ProbeCase(string Name, string[] Flags, string EvidenceSubPa
     /// <summary>Whether the run carries the smoke flag; only checks of the install conditions go without it.</summary>
     public bool Smoke { get; init; } = true;
 
+    /// <summary>
+    /// For a run without smoke mode: the player's save it starts from, whole numbers under their key names, written into
+    /// a data folder of the run's own, so that the real save is never touched; none plays on the user's data folder.
+    /// </summary>
+    public IReadOnlyDictionary<string, int>? PlayerSave { get; init; }
+
     /// <summary>Whether the program loads this test assembly, for the runner's own check probe.</summary>
     public bool LoadsTestProbe { get; init; }
 

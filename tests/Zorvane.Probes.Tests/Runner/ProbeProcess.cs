@@ -26,6 +26,24 @@ public static class ProbeProcess
     public static string EvidenceFolderOf(ProbeCase probe) =>
         EvidenceFolder.Resolve(EvidenceFolder.DataFolderFor(AppContext.BaseDirectory, Engine.App.DataPath), probe.EvidenceSubPath);
 
+    /// <summary>The variable the program takes its data folder's parent from on this system.</summary>
+    public const string DataRootVariable = "XDG_DATA_HOME";
+
+    /// <summary>A fresh folder to stand for the user's data folder, holding a player's save with these values.</summary>
+    private static string WritePlayerSave(IReadOnlyDictionary<string, int> values)
+    {
+        // Elsewhere the program takes the user's own data folder, whatever this variable says.
+        if (!OperatingSystem.IsLinux())
+            throw new PlatformNotSupportedException("a player's save of its own needs a data folder that follows " + DataRootVariable);
+        var root = Path.Combine(Path.GetTempPath(), "zorvane-player-save-" + Guid.NewGuid().ToString("N"));
+        var store = Engine.PreferenceStore.Open(Path.Combine(root, "Zorvane"));
+        foreach (var (name, value) in values)
+            store.SetInt(ProgressStore.PlayerPrefix + name, value);
+        if (!store.Flush())
+            throw new IOException("could not write the player's save under " + root);
+        return root;
+    }
+
     public static async Task<ProbeOutcome> Run(ProbeCase probe)
     {
         var folder = EvidenceFolderOf(probe);
@@ -55,6 +73,9 @@ public static class ProbeProcess
         info.Environment.Remove(StartupHook.Variable);
         if (probe.LoadsTestProbe)
             info.Environment[StartupHook.Variable] = typeof(ProbeProcess).Assembly.Location;
+        var dataRoot = probe.PlayerSave is { } save ? WritePlayerSave(save) : null;
+        if (dataRoot is not null)
+            info.Environment[DataRootVariable] = dataRoot;
 
         // Without smoke mode the program uses the real save folder: a throw-away one keeps the tester's own progress
         // out of it, and lets such runs go in parallel, each holding a save folder of its own.
@@ -95,6 +116,8 @@ public static class ProbeProcess
         }
 
         await stdout;
+        if (dataRoot is not null)
+            Directory.Delete(dataRoot, recursive: true);
         var lines = File.Exists(results) ? File.ReadAllLines(results) : null;
         // Looked at now: the next run in the same folder replaces these files.
         return new ProbeOutcome(probe, exitCode, lines, folder, await stderr) { EvidenceProblem = probe.EvidenceCheck?.Invoke(folder, started) };

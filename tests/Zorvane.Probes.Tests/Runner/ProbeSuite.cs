@@ -73,12 +73,24 @@ public static class ProbeSuite
            select probe,
     ];
 
+    /// <summary>
+    /// The bird-world probe needs no smoke mode, so it must also pass on a player's save with progress: after four
+    /// completed zones the first power step costs 372 coins, more than an empty wallet and the probe's hundred. Only
+    /// where the data folder follows the variable the runner sets, so that no run ever plays on the user's real save.
+    /// </summary>
+    public static readonly ProbeCase MossvaleOnPlayedSave = new("mossvale main on a played save", [MossvaleProbe.InstallFlag], MossvaleProbe.EvidenceSubPath)
+    {
+        Smoke = false,
+        PlayerSave = new Dictionary<string, int> { ["CompletedMaps"] = 4, ["Stage"] = 4 },
+    };
+
     /// <summary>The bird-world probe's main scenario, its animation checks and its polish checks, each on every seed.</summary>
     public static readonly ProbeCase[] Mossvale =
     [
         .. OnEachSeed("mossvale main", [MossvaleProbe.InstallFlag], MossvaleProbe.EvidenceSubPath),
         .. OnEachSeed("mossvale animation", [MossvaleProbe.InstallFlag, MossvaleProbe.AnimationFlag], MossvaleProbe.AnimationSubPath),
         .. OnEachSeed("mossvale polish", [MossvaleProbe.InstallFlag, MossvaleProbe.PolishFlag], MossvaleProbe.EvidenceSubPath),
+        .. OperatingSystem.IsLinux() ? [MossvaleOnPlayedSave] : Array.Empty<ProbeCase>(),
     ];
 
     /// <summary>The campaign probe's walk, its variants and its scripted scenarios, each on every seed.</summary>

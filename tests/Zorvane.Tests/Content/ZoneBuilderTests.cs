@@ -30,6 +30,25 @@ public sealed class ZoneBuilderTests : IDisposable
         zone.AssertClean();
     }
 
+    /// <summary>
+    /// A zone runs its physics at the finer step and solver iterations of its backdrop for as long as it is loaded, and
+    /// a scene without a backdrop gets the project's settings back.
+    /// </summary>
+    [Fact]
+    public void AZoneRunsItsPhysicsAtTheBackdropsFinerStepWhileLoaded()
+    {
+        var backdrop = Assert.Single(ZoneScene.FindAll<CityBackdrop>());
+        Assert.Null(backdrop.PreparationCast);
+        Assert.Equal(1f / 120f, Time.FixedDeltaTime);
+        Assert.Equal(16, Engine.Physics.VelocityIterations);
+        Assert.Equal(16, Engine.Physics.PositionIterations);
+
+        SceneManager.Register("No backdrop", _ => { });
+        SceneManager.LoadNow("No backdrop");
+        zone.Frames(1);
+        Assert.Equal(1f / 60f, Time.FixedDeltaTime);
+    }
+
     /// <summary>The built hero carries the aim guide: a line 4.5 units along its weapon while it can aim, gone once it is dead.</summary>
     [Fact]
     public void TheHeroShowsItsAimGuideAlongTheWeaponUntilItDies()
