@@ -73,23 +73,22 @@ public static class ProbeProcess
         info.Environment.Remove(StartupHook.Variable);
         if (probe.LoadsTestProbe)
             info.Environment[StartupHook.Variable] = typeof(ProbeProcess).Assembly.Location;
-        var dataRoot = probe.PlayerSave is { } save ? WritePlayerSave(save) : null;
+
+        // Without smoke mode the program uses the real save folder: one of the run's own keeps the tester's progress
+        // out of it, and lets such runs go in parallel, each holding a save folder of its own.
+        var dataRoot = probe.PlayerSave is { } save ? WritePlayerSave(save)
+            : probe.Smoke ? null
+            : Path.Combine(Path.GetTempPath(), "zorvane-probe-data-" + Guid.NewGuid().ToString("N"));
         if (dataRoot is not null)
             info.Environment[DataRootVariable] = dataRoot;
-
-        // Without smoke mode the program uses the real save folder: a throw-away one keeps the tester's own progress
-        // out of it, and lets such runs go in parallel, each holding a save folder of its own.
-        var dataHome = probe.Smoke ? null : Path.Combine(Path.GetTempPath(), "zorvane-probe-data-" + Guid.NewGuid().ToString("N"));
-        if (dataHome is not null)
-            info.Environment["XDG_DATA_HOME"] = dataHome;
         try
         {
             return await RunProcess(probe, info, folder, results, started);
         }
         finally
         {
-            if (dataHome is not null && Directory.Exists(dataHome))
-                Directory.Delete(dataHome, recursive: true);
+            if (dataRoot is not null && Directory.Exists(dataRoot))
+                Directory.Delete(dataRoot, recursive: true);
         }
     }
 
@@ -116,8 +115,6 @@ public static class ProbeProcess
         }
 
         await stdout;
-        if (dataRoot is not null)
-            Directory.Delete(dataRoot, recursive: true);
         var lines = File.Exists(results) ? File.ReadAllLines(results) : null;
         // Looked at now: the next run in the same folder replaces these files.
         return new ProbeOutcome(probe, exitCode, lines, folder, await stderr) { EvidenceProblem = probe.EvidenceCheck?.Invoke(folder, started) };
