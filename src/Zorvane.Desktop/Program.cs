@@ -21,7 +21,7 @@ public static class Program
         var options = CommandLine.Parse(args);
         if (options.Help)
         {
-            Console.Out.WriteLine(CommandLine.HelpText);
+            Console.Out.WriteLine(HelpText.Full);
             return ExitOk;
         }
 
@@ -41,7 +41,7 @@ public static class Program
         if (inUse)
             return Fail("Zorvane: the save in " + App.DataPath + " is in use by another running copy of the game", ExitFailure);
 
-        using var host = DesktopHost.Open(options.Headless, out var failure);
+        using var host = DesktopHost.Open(options.Headless, options.Size, out var failure);
         if (host is null)
             return Fail(failure, ExitFailure);
         return new GameLoop(host, options).Run();

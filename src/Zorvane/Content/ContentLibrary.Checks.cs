@@ -73,6 +73,26 @@ public sealed partial class ContentLibrary
                 ("release_mag", a.ReleaseMag), ("pull_forend", a.PullForend), ("push_forend", a.PushForend), ("insert_shell", a.InsertShell),
             })
                 Sound("weapons", name, "audio." + field, sound);
+            foreach (var (field, colour) in new[]
+            {
+                ("shot.smoke", weapon.Shot.Smoke), ("shot.casing", weapon.Shot.Casing),
+                ("impacts.ground", weapon.Impacts.Ground), ("impacts.hit", weapon.Impacts.Hit), ("impacts.kill", weapon.Impacts.Kill),
+            })
+                Colour("weapons", name, field, colour);
+        }
+    }
+
+    private void Colour(string kind, string name, string field, string? colour)
+    {
+        if (colour is null)
+            return;
+        try
+        {
+            Color.FromHex(colour);
+        }
+        catch (FormatException)
+        {
+            Fail(kind, name, field, "'" + colour + "' is not a colour (#rgb, #rrggbb or #rrggbbaa)");
         }
     }
 
@@ -89,6 +109,12 @@ public sealed partial class ContentLibrary
                 Fail("casts", name, "weapon", "no weapon file is named '" + weapon + "'");
             if (cast.Health is <= 0)
                 Fail("casts", name, "health", "health must be above 0");
+            if (cast.Adaptive is { } adaptive)
+            {
+                if (adaptive.DamageTrack is null)
+                    Fail("casts", name, "adaptive.damage_track", "an adapting enemy needs the damage track whose levels it follows");
+                Track("casts", name, "adaptive.damage_track", adaptive.DamageTrack);
+            }
             if (cast.Sounds is { } s)
             {
                 foreach (var (field, sound) in new[]

@@ -21,11 +21,17 @@ public sealed class WeaponData
     /// <summary>Drawn length of the whole weapon in world units; its height follows the art.</summary>
     public float Length { get; set; } = 1.6f;
 
+    /// <summary>Thrown rather than fired: a throw spends no ammunition and there is no action to cycle.</summary>
+    public bool Thrown { get; set; }
+
     public WeaponTuning Profile { get; set; } = new();
 
     public WeaponSounds Audio { get; set; } = new();
 
     public WeaponShot Shot { get; set; } = new();
+
+    /// <summary>What the weapon's projectiles throw up where they strike; left out, they strike without a trace.</summary>
+    public WeaponImpacts Impacts { get; set; } = new();
 }
 
 /// <summary>The numbers of a weapon profile, with upgrade tracks named by their file.</summary>
@@ -94,6 +100,26 @@ public sealed class WeaponShot
 
     /// <summary>Length of the drawn flash along the shot, world units.</summary>
     public float FlashLength { get; set; } = 0.8f;
+
+    /// <summary>Colour of the puff of smoke each shot leaves at the muzzle; none leaves none.</summary>
+    public string? Smoke { get; set; }
+
+    /// <summary>Colour of the spent casing each shot throws from the ejection point; none throws none.</summary>
+    public string? Casing { get; set; }
+}
+
+/// <summary>The colours of what a projectile throws up: sparks off terrain and props, stars off a hit actor, a burst off a kill.</summary>
+/// <remarks>No gore: a hit actor throws stars and a killed one a puff, never blood.</remarks>
+public sealed class WeaponImpacts
+{
+    /// <summary>Sparks and a dust puff where a projectile strikes terrain or a crate.</summary>
+    public string? Ground { get; set; }
+
+    /// <summary>Stars where a projectile damages an actor.</summary>
+    public string? Hit { get; set; }
+
+    /// <summary>The bigger burst, on top of the stars, where a hit kills the actor.</summary>
+    public string? Kill { get; set; }
 }
 
 /// <summary>A projectile's drawn look: a bright core over a darker outline, a fading tail and a thin wake.</summary>

@@ -101,6 +101,28 @@ public sealed class SteamCityContentTests : IDisposable
     }
 
     /// <summary>
+    /// The repeater fires from an open bolt: an empty drum reloads in 1.7 / s and ends with a bolt push of 0.035 / s,
+    /// without the closed-bolt guns' 0.85 s of chambering.
+    /// </summary>
+    [Fact]
+    public void TheRepeaterReloadsFromAnOpenBolt()
+    {
+        var hero = ZoneScene.Hero;
+        var weapon = hero.Weapon!;
+        weapon.Profile!.MagazineSize = 2;
+        weapon.Equip(hero);
+        ZoneScene.StopEncounters();
+        ZoneScene.Director.BeginRun();
+        zone.Until(() => weapon.Reloading, 4, "the reload of an emptied drum");
+
+        var speed = weapon.CycleSpeed * hero.ReloadSpeedScale;
+        Assert.Equal(1.7f / speed + 0.035f / weapon.CycleSpeed, weapon.LastReloadDuration, 4);
+        var reserve = weapon.ReserveAmmo;
+        zone.Until(() => !weapon.Reloading, 4, "the end of the reload");
+        Assert.Equal(reserve - 2, weapon.ReserveAmmo);
+    }
+
+    /// <summary>
     /// The automatons clank and wind down in their own voices while the engineer keeps the human set; every clip of the
     /// zone's own, the repeater's shot among them, is audible, below clipping and longer than 20 ms.
     /// </summary>
@@ -155,7 +177,7 @@ public sealed class SteamCityContentTests : IDisposable
     {
         var crates = new List<TntExplosive>();
         SceneManager.ActiveScene.FindAll(crates);
-        Assert.Equal(3, crates.Count);
+        Assert.Equal(4, crates.Count);
         var weapon = RunDirector.Current!.Player!.Weapon!;
         foreach (var crate in crates)
         {
@@ -185,6 +207,33 @@ public sealed class SteamCityContentTests : IDisposable
         Assert.True(target.Detonated);
         Assert.False(target.Visual!.Enabled);
         Assert.True(actor.CurrentHealth < health || actor.Dead);
+    }
+
+    /// <summary>Two crates on the lower street stand close enough that the blast of one sets off the other a moment later.</summary>
+    [Fact]
+    public void ThePairedCratesGoOffOneAfterTheOther()
+    {
+        var crates = new List<TntExplosive>();
+        SceneManager.ActiveScene.FindAll(crates);
+        var pair = crates.Where(c => crates.Any(o => o != c && Vector2.Distance(o.Transform.Position2, c.Transform.Position2) < c.BlastRadius))
+            .OrderByDescending(c => c.Transform.Position.X).ToList();
+        Assert.Equal(2, pair.Count);
+
+        var weapon = RunDirector.Current!.Player!.Weapon!;
+        var at = pair[0].Transform.Position;
+        for (var shot = 0; shot < MaximumShotsToEmptyACrate && !pair[0].Detonated; shot++)
+        {
+            // From above: the street between steps leaves no level run-up beside the pair.
+            ProjectileFlight.Launch(weapon, new Vector3(at.X, at.Y + 4, 0), -Vector2.UnitY);
+            zone.Frames(10);
+            if (!pair[0].Detonated)
+                Assert.False(pair[1].Detonated);
+        }
+
+        Assert.True(pair[0].Detonated);
+        zone.Frames(12);
+        Assert.True(pair[1].Detonated);
+        zone.AssertClean();
     }
 
     private static float? Ground(float x) =>
