@@ -31,7 +31,7 @@ public static partial class WeaponBuilder
     private static readonly AnimationCurve StarShrink = AnimationCurve.Linear(0, 1, 1, 0.4f);
     private static readonly Gradient Thinning = Gradient.Between(Color.White.WithAlpha(0.55f), Color.White.WithAlpha(0));
     private static readonly Gradient Fading = Gradient.Between(Color.White, Color.White.WithAlpha(0));
-    private static readonly Gradient CasingFade = new(new GradientKey(0, Color.White), new GradientKey(0.8f, Color.White), new GradientKey(1, Color.White.WithAlpha(0)));
+    private static readonly Gradient CasingFade = new(new GradientKey(0, Color.White), new GradientKey(0.75f, Color.White), new GradientKey(1, Color.White.WithAlpha(0)));
     private static readonly Color DustColour = new(0.82f, 0.76f, 0.64f, 0.7f);
     private static readonly Color BurstPuffColour = new(1, 1, 1, 0.85f);
 
@@ -96,8 +96,10 @@ public static partial class WeaponBuilder
         shell.Direction = Vector2.Normalize(new Vector2(-0.45f, 1));
         shell.SpreadAngle = 25;
         shell.Speed = new FloatRange(3, 4.5f);
-        shell.Lifetime = new FloatRange(0.9f, 1.2f);
-        shell.StartSize = new FloatRange(0.05f, 0.06f);
+        // Gone by the time it would reach the street: particles do not land, they would fall on through the ground
+        // drawn over it. Larger than a true cartridge, so that it reads at the size the game is seen at.
+        shell.Lifetime = new FloatRange(0.38f, 0.46f);
+        shell.StartSize = new FloatRange(0.08f, 0.09f);
         shell.StartAngle = new FloatRange(0, 360);
         shell.AngularVelocity = new FloatRange(540, 900);
         shell.Gravity = new Vector2(0, -22);
