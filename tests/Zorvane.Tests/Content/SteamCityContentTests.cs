@@ -263,6 +263,24 @@ public sealed class SteamCityContentTests : IDisposable
         zone.AssertClean();
     }
 
+    /// <summary>No drawn dressing stands over a crate of blasting powder: the player must see every crate to shoot it.</summary>
+    [Fact]
+    public void NoDressingCoversACrate()
+    {
+        var dressing = SceneManager.ActiveScene.Roots
+            .Where(o => zone.Data.Dressing.Any(d => MathF.Abs(o.Transform.Position.X - d.X) < 0.001f))
+            .Select(o => o.GetComponent<SpriteRenderer>())
+            .OfType<SpriteRenderer>()
+            .ToList();
+        Assert.Equal(zone.Data.Dressing.Count, dressing.Count);
+        var covered =
+            from crate in zone.Data.Props.Where(p => p.Explosive)
+            from piece in dressing
+            where piece.Bounds.Max.X > crate.Position[0] - crate.Size[0] / 2 && piece.Bounds.Min.X < crate.Position[0] + crate.Size[0] / 2
+            select $"{piece.Object.Name} from {piece.Bounds.Min.X} to {piece.Bounds.Max.X} covers the crate at {crate.Position[0]}";
+        Assert.Empty(covered);
+    }
+
     private static float? Ground(float x) =>
         Physics.RaycastFirst(new Vector2(x, 35), -Vector2.UnitY, 70, TerrainMask, out var hit) ? hit.Point.Y : null;
 }
