@@ -48,7 +48,7 @@ public static class Program
             Log.Echo = false;
             sections = args;
             var startup = Wants(StartupSection) ? Startup.Measure(Path.Combine(data.FullName, "startup")) : [];
-            using var host = DesktopHost.Open(headless: true, out var failure);
+            using var host = DesktopHost.Open(headless: true, size: null, out var failure);
             if (host is null)
             {
                 Console.Error.WriteLine(failure);

@@ -46,7 +46,7 @@ internal static class Startup
     public static int RunChild(string dataFolder)
     {
         App.DataPath = dataFolder;
-        using var host = DesktopHost.Open(headless: true, out var failure);
+        using var host = DesktopHost.Open(headless: true, size: null, out var failure);
         if (host is null)
         {
             Console.Error.WriteLine(failure);

@@ -36,7 +36,8 @@ internal sealed unsafe class DesktopHost : IDisposable
 
     /// <summary>Opens a window on the display, or headless a hidden one that draws without any display.</summary>
     /// <param name="failure">When none opens: one line saying why.</param>
-    public static DesktopHost? Open(bool headless, out string failure)
+    /// <param name="size">The window's size in pixels, or none for the default.</param>
+    public static DesktopHost? Open(bool headless, (int Width, int Height)? size, out string failure)
     {
         failure = string.Empty;
         NativeHeap.LimitArenas();
@@ -52,13 +53,18 @@ internal sealed unsafe class DesktopHost : IDisposable
 
         // The window stays hidden until the game is about to read its content, so a failed start never flashes one.
         var flags = SDL_WindowFlags.SDL_WINDOW_HIDDEN | SDL_WindowFlags.SDL_WINDOW_RESIZABLE | SDL_WindowFlags.SDL_WINDOW_HIGH_PIXEL_DENSITY;
-        var window = SDL_CreateWindow(Title, DefaultWidth, DefaultHeight, flags);
+        var (width, height) = size ?? (DefaultWidth, DefaultHeight);
+        var window = SDL_CreateWindow(Title, width, height, flags);
         if (window is null)
         {
             failure = "Zorvane could not open its window: " + SDL_GetError();
             SDL_Quit();
             return null;
         }
+
+        // A window manager keeps the window to the shapes the game is laid out for; the picture keeps them regardless.
+        SDL_SetWindowMinimumSize(window, WindowShape.MinimumWidth, WindowShape.MinimumHeight);
+        SDL_SetWindowAspectRatio(window, WindowShape.MinimumAspect, WindowShape.MaximumAspect);
 
         var renderer = SDL_CreateRenderer(window, (Utf8String)null);
         if (renderer is null)

@@ -63,7 +63,11 @@ internal sealed class GameLoop
                 break;
             if (!App.Focused && !App.RunInBackground)
             {
-                // In the background the game holds still, as players expect, unless it asked to keep running.
+                // In the background the game holds still, as players expect, unless it asked to keep running; a
+                // window uncovered or resized meanwhile is drawn again as it stands, at its new shape.
+                if (host.Events.NeedsRedraw && !host.Headless)
+                    runtime.Redraw();
+                host.Events.NeedsRedraw = false;
                 Thread.Sleep(BackgroundPollMilliseconds);
                 clock.NextFrame(Engine.Time.TargetFrameRate);
                 continue;
@@ -72,6 +76,7 @@ internal sealed class GameLoop
             var seconds = clock.NextFrame(Engine.Time.TargetFrameRate);
             var started = Stopwatch.GetTimestamp();
             runtime.Frame(seconds);
+            host.Events.NeedsRedraw = false;
             work += Stopwatch.GetElapsedTime(started);
             host.Events.FrameDone();
             if (++frames == 1)

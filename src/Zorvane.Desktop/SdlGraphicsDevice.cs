@@ -29,19 +29,34 @@ internal sealed unsafe class SdlGraphicsDevice : IGraphicsDevice, IDisposable
     /// <summary>The SDL renderer's name, for the log.</summary>
     public string RendererName => SDL_GetRendererName(renderer) ?? "unknown";
 
+    /// <summary>The size of the game's picture in the window, which keeps to the shapes the game is laid out for.</summary>
     public (int Width, int Height) DrawableSize
     {
         get
         {
-            int width, height;
-            return SDL_GetWindowSizeInPixels(window, &width, &height) ? (width, height) : (0, 0);
+            var (_, _, width, height) = Picture();
+            return (width, height);
         }
     }
 
     public void Draw(DrawList list)
     {
         SDL_SetRenderTarget(renderer, null);
-        DrawBatches(list);
+        var (x, y, width, height) = Picture();
+        // Whatever of the window the picture leaves stays black.
+        SDL_SetRenderViewport(renderer, null);
+        SDL_SetRenderDrawColor(renderer, 0, 0, 0, 255);
+        SDL_RenderClear(renderer);
+        var viewport = new SDL_Rect { x = x, y = y, w = width, h = height };
+        SDL_SetRenderViewport(renderer, &viewport);
+        DrawBatches(list, wholeTarget: false);
+    }
+
+    /// <summary>Where the game's picture sits in the window, in drawable pixels from the top-left.</summary>
+    private (int X, int Y, int Width, int Height) Picture()
+    {
+        int width, height;
+        return SDL_GetWindowSizeInPixels(window, &width, &height) ? WindowShape.Fit(width, height) : (0, 0, 0, 0);
     }
 
     public void Present() => SDL_RenderPresent(renderer);
@@ -56,7 +71,8 @@ internal sealed unsafe class SdlGraphicsDevice : IGraphicsDevice, IDisposable
             throw new InvalidOperationException("could not draw into the capture image: " + SDL_GetError());
         try
         {
-            DrawBatches(list);
+            SDL_SetRenderViewport(renderer, null);
+            DrawBatches(list, wholeTarget: true);
             return ReadRgb(width, height);
         }
         finally
@@ -78,12 +94,22 @@ internal sealed unsafe class SdlGraphicsDevice : IGraphicsDevice, IDisposable
     /// <summary>The textures the device holds a copy of.</summary>
     public int TextureCount => textures.Count;
 
-    private void DrawBatches(DrawList list)
+    /// <param name="wholeTarget">Whether the picture covers the whole target; else only the viewport is cleared.</param>
+    private void DrawBatches(DrawList list, bool wholeTarget)
     {
         FreeRetired();
         var clear = list.ClearColor;
         SDL_SetRenderDrawColorFloat(renderer, clear.R, clear.G, clear.B, clear.A);
-        SDL_RenderClear(renderer);
+        if (wholeTarget)
+        {
+            SDL_RenderClear(renderer);
+        }
+        else
+        {
+            // Clearing ignores the viewport, so the picture's own background is filled in over it.
+            SDL_SetRenderDrawBlendMode(renderer, SDL_BlendMode.SDL_BLENDMODE_NONE);
+            SDL_RenderFillRect(renderer, null);
+        }
 
         var batches = list.Batches;
         var vertices = list.Vertices;

@@ -17,20 +17,26 @@ internal sealed unsafe class WindowEvents
     private readonly SDL_Window* window;
     private bool focusSettled;
     private int frames;
+    private (int X, int Y, int Width, int Height) picture;
 
     public WindowEvents(SDL_Window* window)
     {
         this.window = window;
     }
 
-    /// <summary>Reads the drawable size and density and tells the engine's screen.</summary>
+    /// <summary>Whether the window's content was lost or changed shape since the last frame drew it.</summary>
+    /// <remarks>A window in the background holds still, but must still be drawn again when uncovered or resized.</remarks>
+    public bool NeedsRedraw { get; set; }
+
+    /// <summary>Reads the drawable size and density and tells the engine's screen the size of the game's picture.</summary>
     public void UpdateScreen()
     {
         int width, height;
         if (!SDL_GetWindowSizeInPixels(window, &width, &height))
             return;
+        picture = WindowShape.Fit(width, height);
         var scale = SDL_GetWindowDisplayScale(window);
-        Screen.SetSize(width, height, PointsPerInch * (scale > 0 ? scale : 1));
+        Screen.SetSize(picture.Width, picture.Height, PointsPerInch * (scale > 0 ? scale : 1));
     }
 
     /// <summary>Resizes the window to a size in drawable pixels, windowed or full screen.</summary>
@@ -73,6 +79,11 @@ internal sealed unsafe class WindowEvents
             case SDL_EventType.SDL_EVENT_WINDOW_PIXEL_SIZE_CHANGED:
             case SDL_EventType.SDL_EVENT_WINDOW_DISPLAY_SCALE_CHANGED:
                 UpdateScreen();
+                NeedsRedraw = true;
+                break;
+            case SDL_EventType.SDL_EVENT_WINDOW_EXPOSED:
+            case SDL_EventType.SDL_EVENT_WINDOW_SHOWN:
+                NeedsRedraw = true;
                 break;
 
             case SDL_EventType.SDL_EVENT_WINDOW_FOCUS_GAINED:
@@ -125,24 +136,30 @@ internal sealed unsafe class WindowEvents
         }
     }
 
-    private static void Finger(in SDL_TouchFingerEvent finger, TouchPhase phase)
+    private void Finger(in SDL_TouchFingerEvent finger, TouchPhase phase)
     {
         // A mouse pretending to be a finger has already arrived as the mouse.
         if (finger.touchID == SDL_MOUSE_TOUCHID)
             return;
         // Finger positions are normalised to the window, top-left origin.
-        var position = new Vector2(finger.x * Screen.Width, (1 - finger.y) * Screen.Height);
+        int width, height;
+        if (!SDL_GetWindowSizeInPixels(window, &width, &height))
+            return;
+        var position = ToPicture(finger.x * width, finger.y * height);
         Input.FeedTouch(unchecked((int)(ulong)finger.fingerID), phase, position);
     }
 
-    /// <summary>A point in window coordinates (top-left origin, points) as drawable pixels with the origin at the bottom-left.</summary>
+    /// <summary>A point in window coordinates (top-left origin, points) as picture pixels with the origin at the bottom-left.</summary>
     private Vector2 FromWindow(float x, float y)
     {
         var density = SDL_GetWindowPixelDensity(window);
         if (density <= 0)
             density = 1;
-        return new Vector2(x * density, Screen.Height - y * density);
+        return ToPicture(x * density, y * density);
     }
+
+    /// <summary>A point in drawable pixels from the window's top-left, measured in the game's picture from its bottom-left.</summary>
+    private Vector2 ToPicture(float x, float y) => new(x - picture.X, picture.Height - (y - picture.Y));
 
     private static MouseButton? ButtonOf(byte sdlButton) => sdlButton switch
     {

@@ -18,8 +18,12 @@ public sealed class CommandLineTests
         var outcome = DesktopProgram.Run(["--help"], DesktopProgram.WithoutDisplay());
 
         Assert.True(outcome.ExitCode == 0, outcome.ToString());
-        foreach (var flag in new[] { "--headless", "--seed", "--scene", "--screenshot", "--frames", "--help" })
-            Assert.Contains(flag, outcome.Stdout);
+        string[] engine = ["--headless", "--seed", "--scene", "--screenshot", "--frames", "--size", "--help"];
+        string[] game = ["--mossvale", "--zorvane-smoke", "--zorvane-aim-only"];
+        // Each flag opens its own line, so a flag that is only a prefix of another listed one still has to be there.
+        var lines = outcome.Stdout.Split('\n').Select(l => l.Trim().Split(' ')[0]).ToHashSet();
+        foreach (var flag in engine.Concat(game).Concat(Probes.ProbeFlags.Installs).Concat(Probes.CampaignProbe.ScenarioFlags))
+            Assert.True(lines.Contains(flag), flag + " is not listed in:\n" + outcome.Stdout);
         Assert.Equal(string.Empty, outcome.Stderr);
     }
 

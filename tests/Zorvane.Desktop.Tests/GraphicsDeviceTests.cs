@@ -11,7 +11,7 @@ public sealed class GraphicsDeviceTests
     [Fact]
     public void ADrawnTextureLeavesItsPixelsToTheDeviceAndARetiredOneLeavesTheDevice()
     {
-        using var host = DesktopHost.Open(headless: true, out var failure);
+        using var host = DesktopHost.Open(headless: true, size: null, out var failure);
         Assert.True(host is not null, failure);
         var remade = 0;
         var red = Solid(255, 0, 0);
@@ -40,7 +40,7 @@ public sealed class GraphicsDeviceTests
     [Fact]
     public void PlainColourBlendsOverWhatIsBeneathUnlessItIsOpaque()
     {
-        using var host = DesktopHost.Open(headless: true, out var failure);
+        using var host = DesktopHost.Open(headless: true, size: null, out var failure);
         Assert.True(host is not null, failure);
         var list = new DrawList();
         Quad(list, new Texture("red", Size, Size, Solid(255, 0, 0)), 0, Size, Color.White);

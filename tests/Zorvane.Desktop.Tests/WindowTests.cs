@@ -51,6 +51,13 @@ public sealed class WindowTests
             display.Xdotool("windowsize", window, "800", "600");
             program.WaitFor("resized 800 600");
 
+            // Wider than the game's widest shape (no window manager here keeps it from that): the picture is 2.175:1,
+            // centred between bars 43 pixels wide, and a click is measured in the picture.
+            display.Xdotool("windowsize", window, "1260", "540");
+            program.WaitFor("resized 1174 540");
+            display.Xdotool("mousemove", "--window", window, "143", "40", "sleep", "0.2", "click", "1");
+            program.WaitFor("mouse-up Left 100 500");
+
             display.Xdotool("key", "Escape");
             var exitCode = program.WaitForExit();
             output.WriteLine(string.Join('\n', program.Lines));
@@ -58,7 +65,8 @@ public sealed class WindowTests
             Assert.Equal(0, exitCode);
             Assert.Equal(
                 ["mouse-down Left 100 670", "drag 200 570", "drag 300 470", "mouse-up Left 300 470",
-                    "mouse-down Right 300 470", "mouse-up Right 300 470", "key-down Space", "key-up Space"],
+                    "mouse-down Right 300 470", "mouse-up Right 300 470", "key-down Space", "key-up Space",
+                    "mouse-down Left 100 500", "mouse-up Left 100 500"],
                 program.Lines.Where(l => l.StartsWith("mouse-", StringComparison.Ordinal) || l.StartsWith("drag", StringComparison.Ordinal)
                     || l.StartsWith("key-", StringComparison.Ordinal)).Where(l => !l.Contains("Escape", StringComparison.Ordinal)));
         }

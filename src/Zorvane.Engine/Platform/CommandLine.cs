@@ -12,6 +12,7 @@ public sealed class CommandLine
           --scene NAME       start in the named scene
           --screenshot FILE  capture a PNG to FILE after --frames frames, then quit
           --frames N         run N frames (at least 1)
+          --size WxH         open the window (headless: the screen) W by H pixels large
           --help             show this text and quit
         """;
 
@@ -34,6 +35,9 @@ public sealed class CommandLine
     public string? Screenshot { get; private set; }
 
     public int? Frames { get; private set; }
+
+    /// <summary>The window's size in pixels asked for on the command line, or none for the default.</summary>
+    public (int Width, int Height)? Size { get; private set; }
 
     /// <summary>The first flaw found, as one line for the player, or none.</summary>
     public string? Error { get; private set; }
@@ -64,6 +68,9 @@ public sealed class CommandLine
                     break;
                 case "--scene":
                     line.Scene = line.Text(flag, line.Scene, Value(args, ref i, inline), "a scene name");
+                    break;
+                case "--size":
+                    line.Size = line.Dimensions(flag, line.Size, Value(args, ref i, inline));
                     break;
                 case "--screenshot":
                     line.Screenshot = line.Text(flag, line.Screenshot, Value(args, ref i, inline), "a file path");
@@ -114,6 +121,31 @@ public sealed class CommandLine
         }
 
         return number;
+    }
+
+    /// <summary>A size written as width 'x' height, both whole numbers of at least 1, as in "1280x720".</summary>
+    private (int Width, int Height)? Dimensions(string flag, (int Width, int Height)? already, string? value)
+    {
+        if (already is not null)
+        {
+            Error = flag + " is given twice";
+            return already;
+        }
+
+        const string wanted = "a size such as 1280x720";
+        if (value is null)
+        {
+            Error = flag + " needs " + wanted;
+            return null;
+        }
+
+        var parts = value.Split('x');
+        if (parts.Length == 2
+            && int.TryParse(parts[0], NumberStyles.None, CultureInfo.InvariantCulture, out var width) && width >= 1
+            && int.TryParse(parts[1], NumberStyles.None, CultureInfo.InvariantCulture, out var height) && height >= 1)
+            return (width, height);
+        Error = flag + " needs " + wanted + ", got '" + value + "'";
+        return null;
     }
 
     private string? Text(string flag, string? already, string? value, string wanted)

@@ -10,7 +10,10 @@ namespace Zorvane.Engine;
 /// </remarks>
 public sealed class Runtime
 {
-    /// <summary>Most physics steps one frame may catch up; a longer stall is dropped rather than replayed.</summary>
+    /// <summary>
+    /// Most physics steps one frame may run. The game clock advances no further than these cover, so a long frame or a
+    /// high time scale slows the game instead of leaving the bodies behind the clock.
+    /// </summary>
     public const int MaximumPhysicsStepsPerFrame = 8;
 
     private readonly IClock clock;
@@ -18,7 +21,8 @@ public sealed class Runtime
     /// <summary>Seconds of real time between attempts to write a save whose last flush failed.</summary>
     private const double FlushRetrySeconds = 5;
 
-    private float physicsDebt;
+    /// <summary>Game seconds not yet stepped; a double, so that a frame of whole steps leaves exactly nothing over.</summary>
+    private double physicsDebt;
     private double nextFlushRetry = FlushRetrySeconds;
 
     public Runtime(IClock clock, int seed = 0)
@@ -75,8 +79,11 @@ public sealed class Runtime
         while (physicsDebt >= Time.FixedDeltaTime - 1e-6f)
         {
             physicsDebt -= Time.FixedDeltaTime;
+            // Only a fixed step made finer since the clock advanced (a zone's backdrop starting) owes more than a
+            // frame's steps. What goes unstepped leaves the clock too, so the bodies stay with it.
             if (++steps > MaximumPhysicsStepsPerFrame)
             {
+                Time.TakeBack(physicsDebt + Time.FixedDeltaTime);
                 physicsDebt = 0;
                 break;
             }
@@ -103,15 +110,7 @@ public sealed class Runtime
 
         UiSystem.Layout();
         if (DrawsEveryFrame)
-        {
-            var (width, height) = Device!.DrawableSize;
-            if (width > 0 && height > 0)
-            {
-                RenderSystem.BuildFrame(drawList, width, height);
-                Device.Draw(drawList);
-                Device.Present();
-            }
-        }
+            DrawToDevice();
 
         Routines.Resume(physicsStep: false, endOfFrame: true);
 
@@ -120,6 +119,25 @@ public sealed class Runtime
             nextFlushRetry = Time.RealNow + FlushRetrySeconds;
             PreferenceStore.RetryPendingFlush();
         }
+    }
+
+    /// <summary>Lays out and draws the scene as it stands, without advancing anything: for a held window that was uncovered or resized.</summary>
+    public void Redraw()
+    {
+        if (Device is null)
+            return;
+        UiSystem.Layout();
+        DrawToDevice();
+    }
+
+    private void DrawToDevice()
+    {
+        var (width, height) = Device!.DrawableSize;
+        if (width <= 0 || height <= 0)
+            return;
+        RenderSystem.BuildFrame(drawList, width, height);
+        Device.Draw(drawList);
+        Device.Present();
     }
 
     /// <summary>Runs frames until the condition holds or the frame budget runs out; returns whether it held.</summary>

@@ -6,7 +6,10 @@ public static class Time
     private static float timeScale = 1f;
     private static float frameDeltaTime;
 
-    /// <summary>Seconds of game time this frame (unscaled time times the time scale); the fixed step while physics steps run.</summary>
+    /// <summary>
+    /// Seconds of game time this frame: unscaled time times the time scale, but no more than one frame's physics steps
+    /// cover; the fixed step while physics steps run.
+    /// </summary>
     public static float DeltaTime => InPhysicsStep ? FixedDeltaTime : frameDeltaTime;
 
     /// <summary>Whether the physics steps are running: their callbacks and the routines that wait for a step.</summary>
@@ -30,6 +33,12 @@ public static class Time
     /// <summary>Longest frame the game clocks accept; a longer stall is cut to this.</summary>
     public static float MaximumDeltaTime { get; set; } = 1f / 10f;
 
+    /// <summary>
+    /// Most game time one frame may advance: what the physics steps one frame may run cover, so that bodies keep pace
+    /// with the game clock at any time scale and a slow frame slows the game rather than piling up steps.
+    /// </summary>
+    public static float MaximumGameDeltaTime => Runtime.MaximumPhysicsStepsPerFrame * FixedDeltaTime;
+
     /// <summary>Frames per second the wall-clock loop aims for; 0 or less means as fast as the display allows.</summary>
     public static int TargetFrameRate { get; set; } = 60;
 
@@ -46,12 +55,20 @@ public static class Time
     {
         var unscaled = (float)Math.Clamp(realSeconds, 0, MaximumDeltaTime);
         UnscaledDeltaTime = unscaled;
-        frameDeltaTime = unscaled * timeScale;
+        frameDeltaTime = Math.Min(unscaled * timeScale, MaximumGameDeltaTime);
         UnscaledNow += unscaled;
         Now += frameDeltaTime;
         // A frame run with a given length, without asking the clock, still lets that much real time pass.
         RealNow = Math.Max(realNow, RealNow + realSeconds);
         FrameCount++;
+    }
+
+    /// <summary>Takes game time this frame's physics steps could not cover back off the clock, at most the frame's own advance.</summary>
+    internal static void TakeBack(double seconds)
+    {
+        var back = (float)Math.Clamp(seconds, 0, frameDeltaTime);
+        frameDeltaTime -= back;
+        Now -= back;
     }
 
     internal static void Reset()

@@ -120,13 +120,13 @@ public sealed partial class ActorRig
     /// <summary>The bone's world angle becomes the root's turned by the given degrees.</summary>
     private void SetBodyAngle(int bone, float angle)
     {
-        if (Bones[bone] is { } body)
+        if (Bone(bone) is { } body)
             body.Transform.Angle = Transform.Angle + angle;
     }
 
     private void PoseLeg(int upper, int lower, int foot, float cycle, FootStride stride)
     {
-        if (Bones[upper] is not { } thigh || Bones[lower] is not { } shin || Bones[foot] is not { } footBone)
+        if (Bone(upper) is not { } thigh || Bone(lower) is not { } shin || Bone(foot) is not { } footBone)
             return;
         if (limbJoints[upper] is not { } hip || limbJoints[lower] is not { } knee || limbJoints[foot] is not { } ankle)
             return;
@@ -160,7 +160,7 @@ public sealed partial class ActorRig
 
     private void PoseArm(int upper, int lower, SceneObject? palm, Vector2 target)
     {
-        if (Bones[upper] is not { } upperArm || Bones[lower] is not { } forearm || palm is null)
+        if (Bone(upper) is not { } upperArm || Bone(lower) is not { } forearm || palm is null)
             return;
         var shoulder = upperArm.Transform.Position;
         var shoulder2 = new Vector2(shoulder.X, shoulder.Y);

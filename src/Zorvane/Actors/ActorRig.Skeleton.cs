@@ -176,6 +176,9 @@ public sealed partial class ActorRig
         }
     }
 
+    /// <summary>The bone in a slot, or none when the slot is empty or the skeleton is too short to have it.</summary>
+    private Body? Bone(int index) => index < Bones.Length ? Bones[index] : null;
+
     /// <summary>The bone's bind angle carried by the root's present pose, mirrored with it.</summary>
     private float BindAngle(int bone) => Transform.Angle + MirrorSign * bindRotations[bone];
 }

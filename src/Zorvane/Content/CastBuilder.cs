@@ -62,6 +62,8 @@ public static partial class CastBuilder
             actor.HopMotor = Hop(root, hop);
         if (cast.SpawnCharge is { } charge)
             Charge(root, charge);
+        if (cast.Adaptive is { } adaptive)
+            Adaptive(root, adaptive);
         if (cast.FlightStyle is { } style)
             Flight.Build(root, rig, style, cast.FlightHumanoid ?? false, cast.Art ?? string.Empty, library.Art);
         if (cast.Balloons is { } balloons)
@@ -115,6 +117,7 @@ public static partial class CastBuilder
         rig.EquipmentAspect = p.EquipmentAspect ?? rig.EquipmentAspect;
         rig.EquipmentRestAngle = p.EquipmentRestAngle ?? rig.EquipmentRestAngle;
         rig.TwoHandedEquipment = p.TwoHandedEquipment ?? rig.TwoHandedEquipment;
+        rig.OffHandOffset = new Vector2(p.OffHandSide ?? rig.OffHandOffset.X, p.OffHandUp ?? rig.OffHandOffset.Y);
     }
 
     /// <summary>Head x3 on bone 0, upper chest x1.2 on bone 1, the rest of the body x1 on bone 2.</summary>

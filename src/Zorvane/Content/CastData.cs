@@ -67,6 +67,11 @@ public sealed class CastProportions
     public float? EquipmentAspect { get; set; }
     public float? EquipmentRestAngle { get; set; }
     public bool? TwoHandedEquipment { get; set; }
+
+    /// <summary>Where the free back hand rests when the equipment is held in one hand, in side and up units from the body centre.</summary>
+    public float? OffHandSide { get; set; }
+
+    public float? OffHandUp { get; set; }
 }
 
 /// <summary>The clips of a character's sound set, by sound name.</summary>

@@ -45,7 +45,7 @@ public static partial class CityHudBuilder
         // High in the sky, clear of the hero and of the cards.
         var top = new Vector2(0.5f, 1);
         var hint = Place(AimHintName, preparation, top, top, new Vector2(0, -Margin - 150), new Vector2(560, 64));
-        Flat(hint, Glass, 32, raycast: false);
+        GlassPill(hint, 32, raycast: false);
         Glyph(Place("Hint arrow left", hint.Transform, new Vector2(0, 0.5f), new Vector2(0.5f, 0.5f), new Vector2(40, 0), new Vector2(34, 34)), MenuGlyph.Play, HazardYellow)
             .Transform.LocalAngle = 180;
         Glyph(Place("Hint arrow right", hint.Transform, new Vector2(1, 0.5f), new Vector2(0.5f, 0.5f), new Vector2(-40, 0), new Vector2(34, 34)), MenuGlyph.Play, HazardYellow);
@@ -65,9 +65,9 @@ public static partial class CityHudBuilder
 
         var badge = Place("Level badge", rect.Transform, new Vector2(0, 1), new Vector2(0, 1), new Vector2(14, -12), new Vector2(48, 44));
         Panel(badge, Sky, 14, raycast: false);
-        card.TierLabel = Text("Upgrade level", badge.Transform, Vector2.Zero, Vector2.One, "1", 28, NumberFont, Color.White);
-        Text("Title", rect.Transform, new Vector2(0.24f, 0.76f), new Vector2(0.96f, 0.96f), CardTitles[index], 32, TitleFont, Ink).OutlineWidth = 0;
-        card.ValueLabel = Text("Value", rect.Transform, new Vector2(0.1f, 0.6f), new Vector2(0.9f, 0.77f), "x1", 30, NumberFont, Sky);
+        card.TierLabel = Text("Upgrade level", badge.Transform, Vector2.Zero, Vector2.One, "1", 34, NumberFont, Color.White);
+        Text("Title", rect.Transform, new Vector2(0.24f, 0.76f), new Vector2(0.96f, 0.96f), CardTitles[index], 34, TitleFont, Ink).OutlineWidth = 0;
+        card.ValueLabel = Text("Value", rect.Transform, new Vector2(0.1f, 0.6f), new Vector2(0.9f, 0.77f), "x1", 34, NumberFont, Sky);
 
         var pips = new UiImage[PipCount];
         const float pipWidth = 36, pipGap = 8;
@@ -85,7 +85,7 @@ public static partial class CityHudBuilder
         buy.Object.AddComponent<UiAction>().Routes = [new UiAction.Route("Purchase", card)];
         card.PurchaseButton = button;
         card.Background = buy.Object.GetComponent<CityPanelGraphic>();
-        card.ActionLabel = Text("Action", buy.Transform, new Vector2(0.05f, 0.56f), new Vector2(0.95f, 0.96f), "UPGRADE", 26, TitleFont, Color.White);
+        card.ActionLabel = Text("Action", buy.Transform, new Vector2(0.05f, 0.54f), new Vector2(0.95f, 0.98f), "UPGRADE", 34, TitleFont, Color.White);
         var currency = Place("Currency icon", buy.Transform, new Vector2(0.5f, 0.3f), new Vector2(0.5f, 0.5f), new Vector2(-58, 0), new Vector2(36, 36));
         card.CurrencyIcon = CoinIcon(currency, art);
         card.CoinSprite = CoinSprite(art);

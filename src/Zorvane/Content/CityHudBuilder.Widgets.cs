@@ -39,6 +39,17 @@ public static partial class CityHudBuilder
         return panel;
     }
 
+    /// <summary>
+    /// A pill of dark glass with a light rim, the same for the wallets and the drag hint: on the night zones' dark
+    /// streets the glass alone melts into the backdrop, and the rim keeps its shape.
+    /// </summary>
+    private static CityPanelGraphic GlassPill(UiRect rect, float radius, bool raycast)
+    {
+        var pill = Panel(rect, Glass, radius, raycast);
+        pill.BorderWidth = 0;
+        return pill;
+    }
+
     /// <summary>Heavy lettering outlined in ink that never takes a pointer.</summary>
     private static UiText Text(UiRect rect, string text, float size, Font font, Color colour, TextAlign align = TextAlign.MiddleCenter) =>
         OutlinedText(rect, text, size, font, colour, Ink, TextOutlineRatio, align);

@@ -72,14 +72,14 @@ public static partial class CityHudBuilder
     {
         var topLeft = new Vector2(0, 1);
         var coins = Place("Coin wallet", safe, topLeft, topLeft, new Vector2(Margin, -Margin), new Vector2(270, 76));
-        Flat(coins, Glass, 38, raycast: true);
+        GlassPill(coins, 38, raycast: true);
         var coinIcon = Place("Coin icon", coins.Transform, new Vector2(0, 0.5f), new Vector2(0.5f, 0.5f), new Vector2(38, 0), new Vector2(60, 60));
         CoinIcon(coinIcon, art);
         hud.Wallet = Text("Wallet", coins.Transform, new Vector2(0.29f, 0), new Vector2(0.95f, 1), "0", 44, NumberFont, Color.White, TextAlign.MiddleLeft);
 
         var gems = Place(GemWalletName, safe, topLeft, topLeft, new Vector2(Margin, -Margin - 88), new Vector2(220, 76));
-        var gemButton = Button(gems, Glass, 38, click);
-        gems.Object.GetComponent<CityPanelGraphic>()!.BorderWidth = 0;
+        GlassPill(gems, 38, raycast: true);
+        var gemButton = Pressable(gems, click);
         gemButton.OnClick.AddListener(hud.ToggleShop);
         GemIcon(Place("Gem icon", gems.Transform, new Vector2(0, 0.5f), new Vector2(0.5f, 0.5f), new Vector2(38, 0), new Vector2(40, 40)), art);
         hud.GemWallet = Text("Gems", gems.Transform, new Vector2(0.34f, 0), new Vector2(0.7f, 1), "0", 44, NumberFont, Color.White, TextAlign.MiddleLeft);

@@ -109,6 +109,12 @@ public sealed partial class ContentLibrary
                 Fail("casts", name, "weapon", "no weapon file is named '" + weapon + "'");
             if (cast.Health is <= 0)
                 Fail("casts", name, "health", "health must be above 0");
+            if (cast.Adaptive is { } adaptive)
+            {
+                if (adaptive.DamageTrack is null)
+                    Fail("casts", name, "adaptive.damage_track", "an adapting enemy needs the damage track whose levels it follows");
+                Track("casts", name, "adaptive.damage_track", adaptive.DamageTrack);
+            }
             if (cast.Sounds is { } s)
             {
                 foreach (var (field, sound) in new[]

@@ -16,7 +16,10 @@ public static class MossvaleFittingBuilder
     public const string ProbeFlag = "--mossvale-probe";
 
     public const string EffectsName = "Mossvale effects";
-    public const string LoadedCupName = "Loaded cup";
+
+    /// <summary>The cup on the launcher's mouth; painted, so a corpse's dropped launcher rests on it too.</summary>
+    public const string LoadedCupName = "Painted loaded cup";
+
     public const string PlungerName = "Plunger";
 
     /// <summary>The cup rests here along the launcher, at its mouth; the launcher visual slides it back to this x.</summary>

@@ -95,7 +95,7 @@ public static partial class MossvaleHudBuilder
         card.PurchaseButton = button;
         card.Background = buy.Object.GetComponent<CityPanelGraphic>();
         card.UnavailableColor = Color.FromBytes(160, 150, 132);
-        card.ActionLabel = Text("Action", buy.Transform, new Vector2(0.05f, 0.56f), new Vector2(0.95f, 0.96f), "UPGRADE", 26, TitleFont, Paper);
+        card.ActionLabel = Text("Action", buy.Transform, new Vector2(0.05f, 0.54f), new Vector2(0.95f, 0.98f), "UPGRADE", 32, TitleFont, Paper);
         var currency = Place("Currency icon", buy.Transform, new Vector2(0.5f, 0.3f), new Vector2(0.5f, 0.5f), new Vector2(-58, 0), new Vector2(38, 38));
         card.CurrencyIcon = CoinIcon(currency, art);
         card.CoinSprite = CoinSprite(art);

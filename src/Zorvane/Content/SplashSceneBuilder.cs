@@ -50,6 +50,18 @@ public static class SplashSceneBuilder
     private static readonly Color Track = Color.FromHex("#2b4760");
     private static readonly Color MorningBlue = Color.FromHex("#7dbcea");
 
+    /// <summary>The bird world's name and its colours, as on its logo.</summary>
+    private const string BirdTitle = "QUILLFRAY";
+    private const string BirdWorld = "MOSSVALE";
+    private const float BirdTitleY = 120;
+    private static readonly Color Sun = Color.FromBytes(255, 204, 72);
+    private static readonly Color Bark = Color.FromBytes(74, 44, 26);
+    private static readonly Color Moss = Color.FromBytes(104, 168, 64);
+    private static readonly Color Paper = Color.FromBytes(255, 246, 222);
+    private static readonly Color FarHill = Color.FromHex("#a9cdb4");
+    private static readonly Color NearHill = Color.FromHex("#7fb86a");
+    private static readonly Color Meadow = Color.FromHex("#5e9e4c");
+
     private static readonly string[] Files = ["sky.svg", "far.svg", "mid.svg", "near.svg", "emblem.svg", "bar-frame.svg", "panel.svg"];
 
     private static readonly string[] ForegroundFiles = ["emblem.svg", "bar-frame.svg", "panel.svg"];
@@ -94,22 +106,34 @@ public static class SplashSceneBuilder
 
         // The sky reaches past the screen, so that its stretched edge texels never show as a pale seam.
         Image("Sky", root, art.Sky).Object.GetComponent<UiRect>()!.Stretch(-SkyOverhang, -SkyOverhang, -SkyOverhang, -SkyOverhang);
-        Layer("Far skyline", root, art.Far, 300);
-        Layer("Yard buildings", root, art.Mid, 190);
-        Layer("Yard wall", root, art.Near, 0);
+        // The bird world opens on its own meadow and name, not on the city's yard and emblem.
+        var birds = MossvaleFittingBuilder.Requested;
+        if (birds)
+        {
+            Hills(root);
+        }
+        else
+        {
+            Layer("Far skyline", root, art.Far, 300);
+            Layer("Yard buildings", root, art.Mid, 190);
+            Layer("Yard wall", root, art.Near, 0);
 
-        var emblem = Image("Emblem", root, art.Emblem);
-        emblem.PreserveAspect = true;
-        Place(emblem.Object.GetComponent<UiRect>()!, new Vector2(0, EmblemY), new Vector2(EmblemSize));
+            var emblem = Image("Emblem", root, art.Emblem);
+            emblem.PreserveAspect = true;
+            Place(emblem.Object.GetComponent<UiRect>()!, new Vector2(0, EmblemY), new Vector2(EmblemSize));
+        }
 
-        var shadow = Text("Title shadow", root, Title, TitleSize, Ink, Font.Load(Font.TitleFileName));
-        Place(shadow.Object.GetComponent<UiRect>()!, new Vector2(0, TitleY) + TitleShadow, new Vector2(1400, 260));
-        shadow.OutlineColor = Ink;
+        var (name, face, edge, y) = birds ? (BirdTitle, Sun, Bark, BirdTitleY) : (Title, Hazard, Ink, TitleY);
+        var shadow = Text("Title shadow", root, name, TitleSize, edge, Font.Load(Font.TitleFileName));
+        Place(shadow.Object.GetComponent<UiRect>()!, new Vector2(0, y) + TitleShadow, new Vector2(1400, 260));
+        shadow.OutlineColor = edge;
         shadow.OutlineWidth = TitleOutline;
-        var title = Text("Title", root, Title, TitleSize, Hazard, Font.Load(Font.TitleFileName));
-        Place(title.Object.GetComponent<UiRect>()!, new Vector2(0, TitleY), new Vector2(1400, 260));
-        title.OutlineColor = Ink;
+        var title = Text("Title", root, name, TitleSize, face, Font.Load(Font.TitleFileName));
+        Place(title.Object.GetComponent<UiRect>()!, new Vector2(0, y), new Vector2(1400, 260));
+        title.OutlineColor = edge;
         title.OutlineWidth = TitleOutline;
+        if (birds)
+            WorldRibbon(root, y);
 
         var panel = Image("Loading panel", root, art.Panel).Object.GetComponent<UiRect>()!;
         Place(panel, new Vector2(0, PanelY), PanelSize);
@@ -148,6 +172,61 @@ public static class SplashSceneBuilder
         splash.PercentLabel = percent;
         splash.MinimumDisplayTime = SplashScreen.DefaultMinimumDisplayTime;
         splash.ProgressSpeed = SplashScreen.DefaultProgressSpeed;
+    }
+
+    /// <summary>Two rows of rolling meadow hills along the bottom, the far ones paler, as in the bird world's own backdrop.</summary>
+    private static void Hills(UiRect root)
+    {
+        var far = new[] { (-900f, 520f, 1300f), (80f, 470f, 1200f), (1000f, 540f, 1300f) };
+        var near = new[] { (-620f, 330f, 1500f), (700f, 300f, 1600f) };
+        foreach (var (x, top, width) in far)
+            Hill("Far hill", root, x, top, width, FarHill);
+        foreach (var (x, top, width) in near)
+            Hill("Near hill", root, x, top, width, NearHill);
+        var meadow = Element("Meadow", root).AddComponent<CityPanelGraphic>();
+        meadow.Color = Meadow;
+        meadow.Radius = 0;
+        meadow.RaycastTarget = false;
+        var rect = meadow.GetComponent<UiRect>()!;
+        rect.AnchorMin = Vector2.Zero;
+        rect.AnchorMax = new Vector2(1, 0);
+        rect.Pivot = new Vector2(0.5f, 0);
+        rect.SizeDelta = new Vector2(2 * SkyOverhang, 150);
+        rect.AnchoredPosition = new Vector2(0, -SkyOverhang);
+    }
+
+    /// <summary>One hill: a very round mound standing on the bottom edge with its top at the given height.</summary>
+    private static void Hill(string name, UiRect root, float x, float top, float width, Color colour)
+    {
+        var hill = Element(name, root).AddComponent<CityPanelGraphic>();
+        hill.Color = colour;
+        hill.Radius = width / 2;
+        hill.RaycastTarget = false;
+        var rect = hill.GetComponent<UiRect>()!;
+        rect.AnchorMin = rect.AnchorMax = new Vector2(0.5f, 0);
+        rect.Pivot = new Vector2(0.5f, 1);
+        rect.AnchoredPosition = new Vector2(x, top);
+        rect.SizeDelta = new Vector2(width, top + width);
+    }
+
+    /// <summary>The world's name on a moss ribbon under the title, as on the bird world's logo.</summary>
+    private static void WorldRibbon(UiRect root, float titleY)
+    {
+        var ribbon = Element("World ribbon", root).AddComponent<CityPanelGraphic>();
+        ribbon.Color = Moss;
+        ribbon.Radius = 36;
+        ribbon.Top = Color.White;
+        ribbon.Bottom = new Color(0.8f, 0.78f, 0.72f, 1);
+        ribbon.BorderWidth = 5;
+        ribbon.BorderColor = Bark;
+        ribbon.HighlightWidth = 4;
+        ribbon.RaycastTarget = false;
+        var rect = ribbon.GetComponent<UiRect>()!;
+        Place(rect, new Vector2(0, titleY - 150), new Vector2(440, 72));
+        var label = Text("World name", rect, BirdWorld, 50, Paper, Font.Load(Font.TitleFileName));
+        label.GetComponent<UiRect>()!.Stretch();
+        label.OutlineColor = Bark;
+        label.OutlineWidth = LabelOutline;
     }
 
     /// <summary>A backdrop layer standing on the canvas's bottom edge at the given height, centred and wider than any screen.</summary>

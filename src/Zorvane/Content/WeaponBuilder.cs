@@ -9,6 +9,12 @@ public static partial class WeaponBuilder
     /// <summary>Shots test actors, terrain, corpses and hazards.</summary>
     public const int DefaultHitMask = (1 << 3) | (1 << 6) | (1 << 7);
 
+    /// <summary>
+    /// The weapon's picture. "Painted" marks the pieces a fallen bird's corpse rests on, so a dropped gun lies on the
+    /// ground rather than sinking into it.
+    /// </summary>
+    public const string ArtworkName = "Painted artwork";
+
     private static readonly Vector2 Centre = new(0.5f, 0.5f);
 
     /// <summary>
@@ -24,6 +30,7 @@ public static partial class WeaponBuilder
         obj.Transform.LocalPosition = Vector3.Zero;
         var rig = obj.AddComponent<WeaponRig>();
         rig.Label = data.Label ?? name;
+        rig.Thrown = data.Thrown;
         rig.Profile = Profile(data.Profile);
         rig.Profile.Name = name;
         rig.Sounds = Sounds(data.Audio);
@@ -35,7 +42,7 @@ public static partial class WeaponBuilder
         var art = library.Art;
         if (art.Piece(data.Art, ContentArt.WeaponWhole) is not { } sprite)
             return rig;
-        var artwork = new SceneObject("Artwork", obj.Transform);
+        var artwork = new SceneObject(ArtworkName, obj.Transform);
         var renderer = artwork.AddComponent<SpriteRenderer>();
         renderer.Sprite = sprite;
         renderer.SortingLayer = CastBuilder.Drawing.SortingLayer;

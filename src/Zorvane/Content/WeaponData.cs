@@ -21,6 +21,9 @@ public sealed class WeaponData
     /// <summary>Drawn length of the whole weapon in world units; its height follows the art.</summary>
     public float Length { get; set; } = 1.6f;
 
+    /// <summary>Thrown rather than fired: a throw spends no ammunition and there is no action to cycle.</summary>
+    public bool Thrown { get; set; }
+
     public WeaponTuning Profile { get; set; } = new();
 
     public WeaponSounds Audio { get; set; } = new();

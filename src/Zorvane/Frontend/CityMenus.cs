@@ -75,10 +75,10 @@ public sealed partial class CityMenus : Component
 
     private const float ToastSeconds = 3.5f;
 
-    /// <summary>Interface units from the bottom edge to a notice shown over the result, below the panel.</summary>
-    private const float ResultNoticeLift = 54;
+    /// <summary>Interface units from the bottom edge to a notice shown over an open panel, below it.</summary>
+    private const float PanelNoticeLift = 54;
 
-    private static readonly Vector2 ResultNoticeAnchor = new(0.5f, 0);
+    private static readonly Vector2 PanelNoticeAnchor = new(0.5f, 0);
     private const float RaysDegreesPerSecond = 6;
     private const float RewardBump = 0.07f;
     private const float RewardBumpSeconds = 0.45f;
@@ -225,22 +225,22 @@ public sealed partial class CityMenus : Component
         if (!Toast.Exists() || !ToastText.Exists())
             return;
         ToastText.Text = message;
-        PlaceNotice(Hud.Exists() && IsShowing(Hud.Result));
+        PlaceNotice(Hud.Exists() && (IsShowing(Hud.Result) || IsShowing(Hud.Shop) || IsShowing(Hud.Settings)));
         Toast.SetActive(true);
         Toast.Transform.SetAsLastSibling();
         toastUntil = Time.UnscaledNow + ToastSeconds;
     }
 
     /// <summary>
-    /// A notice sits where it was built, under the top bar, except over the result: there it would hide the reward it
-    /// reports, so it goes under the panel instead.
+    /// A notice sits where it was built, under the top bar, except over an open panel (the result, the gem panel, the
+    /// settings): there it would hide the reward or count it reports, so it goes under the panel instead.
     /// </summary>
-    private void PlaceNotice(bool overResult)
+    private void PlaceNotice(bool overPanel)
     {
         if (Toast!.GetComponent<UiRect>() is not { } rect)
             return;
         builtNoticePlace ??= (rect.AnchorMin, rect.Pivot, rect.AnchoredPosition);
-        var (anchor, pivot, position) = overResult ? (ResultNoticeAnchor, ResultNoticeAnchor, new Vector2(0, ResultNoticeLift)) : builtNoticePlace.Value;
+        var (anchor, pivot, position) = overPanel ? (PanelNoticeAnchor, PanelNoticeAnchor, new Vector2(0, PanelNoticeLift)) : builtNoticePlace.Value;
         rect.AnchorMin = anchor;
         rect.AnchorMax = anchor;
         rect.Pivot = pivot;

@@ -9,7 +9,7 @@ public sealed partial class MossvaleBirdRig
     private const string HeadContactName = "Head ground contact";
     private const string ContactName = "Attached equipment ground contact";
 
-    /// <summary>Weapon pieces with this in their name are painted art that the corpse rests on.</summary>
+    /// <summary>Weapon pieces with this in their name are painted art that the corpse rests on; the weapon builders name their pictures so.</summary>
     private const string PaintedPiece = "Painted";
 
     /// <summary>A sideways push smaller than this does not choose the side the corpse falls to.</summary>

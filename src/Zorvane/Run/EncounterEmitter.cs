@@ -72,11 +72,11 @@ public sealed partial class EncounterEmitter : Component
         next = elapsed + (SingleAlive ? 0 : Interval);
     }
 
-    /// <summary>Spawns when due at a run time.</summary>
+    /// <summary>Spawns when due at a run time; a switched-off emitter spawns nothing, whoever ticks it.</summary>
     public void Tick(float elapsed)
     {
         var director = RunDirector.Current;
-        if (!active || Prefab is null || !director.Exists() || !director.Player.Exists())
+        if (!IsActiveAndEnabled || !active || Prefab is null || !director.Exists() || !director.Player.Exists())
             return;
 
         var player = director.Player;

@@ -125,7 +125,7 @@ public sealed class LocalAdClip : Component
         Finished = true;
         countdownBadge.SetActive(false);
         barLabel.Text = "REWARD EARNED!";
-        subtitle.Text = "Thanks for watching!";
+        subtitle.Text = "THANKS FOR WATCHING!";
         closeLabel.Text = "COLLECT";
         Completed?.Invoke();
     }
@@ -134,9 +134,9 @@ public sealed class LocalAdClip : Component
     {
         var (heading, line) = placement switch
         {
-            CityAds.DoublePlacement => ("COIN FRENZY!", "Watch to the end to double your coins"),
-            CityAds.GemPlacement => ("GEM SHOWER!", "Watch to the end for a free gem"),
-            _ => ("ZORVANE!", "Watch to the end for your reward"),
+            CityAds.DoublePlacement => ("COIN FRENZY!", "WATCH TO THE END TO DOUBLE YOUR COINS"),
+            CityAds.GemPlacement => ("GEM SHOWER!", "WATCH TO THE END FOR A FREE GEM"),
+            _ => ("ZORVANE!", "WATCH TO THE END FOR YOUR REWARD"),
         };
 
         var picture = Child(root, "Picture", Vector2.Zero, Vector2.One, Vector2.Zero, Vector2.Zero);

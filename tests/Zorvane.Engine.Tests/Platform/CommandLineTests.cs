@@ -37,6 +37,12 @@ public sealed class CommandLineTests
     [InlineData("--scene", "--scene needs a scene name")]
     [InlineData("--scene=", "--scene needs a scene name, got ''")]
     [InlineData("--screenshot --frames 3", "--screenshot needs a file path")]
+    [InlineData("--size 1280", "--size needs a size such as 1280x720, got '1280'")]
+    [InlineData("--size 0x720", "--size needs a size such as 1280x720, got '0x720'")]
+    [InlineData("--size=-5x720", "--size needs a size such as 1280x720, got '-5x720'")]
+    [InlineData("--size 1280x720x3", "--size needs a size such as 1280x720, got '1280x720x3'")]
+    [InlineData("--size", "--size needs a size such as 1280x720")]
+    [InlineData("--size 800x600 --size 800x600", "--size is given twice")]
     [InlineData("--seed 1 --seed 2", "--seed is given twice")]
     [InlineData("--headless --headless", "--headless is given twice")]
     [InlineData("--headless=yes", "--headless takes no value, got 'yes'")]
@@ -46,10 +52,21 @@ public sealed class CommandLineTests
         Assert.Equal(error, CommandLine.Parse(Split(text)).Error);
     }
 
+    [Theory]
+    [InlineData("--size 2520x1080", 2520, 1080)]
+    [InlineData("--size=768x1024 --headless", 768, 1024)]
+    public void ASizeIsReadAsWidthByHeight(string text, int width, int height)
+    {
+        var line = CommandLine.Parse(Split(text));
+
+        Assert.Null(line.Error);
+        Assert.Equal((width, height), line.Size);
+    }
+
     [Fact]
     public void HelpTextListsEveryFlag()
     {
-        foreach (var flag in new[] { "--headless", "--seed N", "--scene NAME", "--screenshot FILE", "--frames N", "--help" })
+        foreach (var flag in new[] { "--headless", "--seed N", "--scene NAME", "--screenshot FILE", "--frames N", "--size WxH", "--help" })
             Assert.Contains(flag, CommandLine.HelpText, StringComparison.Ordinal);
     }
 

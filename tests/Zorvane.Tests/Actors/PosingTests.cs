@@ -95,6 +95,56 @@ public sealed class PosingTests
         Assert.True(Vector2.Distance(shoulder + armDown, elbow) < 1e-3f);
     }
 
+    /// <summary>A skeleton cut short before its back arm or both arms still holds a two-grip weapon with what it has.</summary>
+    [Theory]
+    [InlineData(4)]
+    [InlineData(6)]
+    [InlineData(7)]
+    public void AShortSkeletonHoldingBothGripsPosesOnlyTheBonesItHas(int boneCount)
+    {
+        var runtime = ActorFixture.NewRuntime();
+        ActorFixture.Ground();
+        var hero = ActorFixture.Actor(Vector2.Zero, configure: (a, _) => a.Bones = a.Bones[..boneCount]);
+        hero.AimOffset = new Vector2(8, 0);
+        var weapon = new SceneObject("Rifle", hero.Transform).AddComponent<WeaponRig>();
+        weapon.Profile = new WeaponProfile();
+        weapon.FrontGrip = Grip(weapon, "Front grip", new Vector2(0.6f, 1.2f));
+        weapon.BackGrip = Grip(weapon, "Back grip", new Vector2(0.3f, 1.3f));
+        var backPalm = hero.BackPalm!.Transform.Position2;
+
+        // The engine logs a callback's exception and goes on, so the log is where a fault in posing shows.
+        var problems = new List<string>();
+        void Keep(string message, string stack, LogKind kind)
+        {
+            if (kind is LogKind.Error or LogKind.Exception)
+                problems.Add(message);
+        }
+
+        Log.MessageReceived += Keep;
+        try
+        {
+            runtime.Frame();
+            runtime.Frame();
+        }
+        finally
+        {
+            Log.MessageReceived -= Keep;
+        }
+
+        Assert.Empty(problems);
+        Assert.Same(weapon, hero.Weapon);
+        var frontHeld = Vector2.Distance(hero.FrontPalm!.Transform.Position2, weapon.FrontGrip.Position2) < 1e-3f;
+        Assert.Equal(boneCount > FrontForearm, frontHeld);
+        Assert.Equal(backPalm, hero.BackPalm.Transform.Position2);
+    }
+
+    private static Transform Grip(WeaponRig weapon, string name, Vector2 at)
+    {
+        var grip = new SceneObject(name, weapon.Transform);
+        grip.Transform.LocalPosition = new Vector3(at, 0);
+        return grip.Transform;
+    }
+
     [Fact]
     public void WalkingStridesFollowTheGaitNumbers()
     {

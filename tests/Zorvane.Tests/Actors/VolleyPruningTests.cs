@@ -10,9 +10,11 @@ public sealed class VolleyPruningTests
     private const int OldVolley = 5;
     private const int OtherVolley = 6;
 
-    // A frame scale that makes every frame exactly a quarter second, so ages of exactly 10 s can be reached.
+    // A frame scale that makes every frame exactly a quarter second, so ages of exactly 10 s can be reached; a frame
+    // carries no more game time than its physics steps cover, so the step is an eighth of that.
     private const float QuarterSecondScale = 15;
     private const float FrameTime = 0.25f;
+    private const float PhysicsStep = FrameTime / Runtime.MaximumPhysicsStepsPerFrame;
 
     /// <summary>
     /// Volley 5 first pushes (4, 0) at 0.25 s. Another volley's hit runs the pruning pass at <paramref name="passAt"/>,
@@ -35,6 +37,7 @@ public sealed class VolleyPruningTests
         rig.MaximumDeathImpulse = 100;
         rig.BulletDeathImpulseMultiplier = 1;
         Time.TimeScale = QuarterSecondScale;
+        Time.FixedDeltaTime = PhysicsStep;
         try
         {
             runtime.Frame();
@@ -53,6 +56,7 @@ public sealed class VolleyPruningTests
         finally
         {
             Time.TimeScale = 1;
+            Time.FixedDeltaTime = 1f / 60;
         }
 
         Assert.True(enemy.Dead);

@@ -1,4 +1,5 @@
 using Zorvane.Engine;
+using Zorvane.Tests.Integration;
 
 namespace Zorvane.Tests;
 
@@ -71,7 +72,7 @@ public sealed class ContentLibraryTests
         Resources.Clear();
         using var folder = new TempFolder();
         Write(folder, "casts/base.yaml", "health: 10\nsounds:\n  hurt: hurt\n");
-        Write(folder, "casts/child.yaml", "base: base\nart: nowhere.svg\ntactics: missing\n");
+        Write(folder, "casts/child.yaml", "base: base\nart: nowhere.svg\ntactics: missing\nadaptive:\n  damage_track: Nothing\n");
         Write(folder, "casts/orphan.yaml", "base: nobody\n");
         Write(folder, "casts/loop-a.yaml", "base: loop-b\n");
         Write(folder, "casts/loop-b.yaml", "base: loop-a\n");
@@ -84,9 +85,12 @@ public sealed class ContentLibraryTests
         var errors = ContentLibrary.Load(folder.Path).Errors;
         var text = ContentFixture.Messages(errors);
 
+        // The shared content's sounds and tracks come back for the tests that build its casts after this one.
+        ZoneScene.RestoreSharedContent();
+
         (string File, int Line, string Field)[] expected =
         [
-            ("child.yaml", 2, "art"), ("child.yaml", 3, "tactics"), ("base.yaml", 3, "sounds.hurt"),
+            ("child.yaml", 2, "art"), ("child.yaml", 3, "tactics"), ("child.yaml", 5, "adaptive.damage_track"), ("base.yaml", 3, "sounds.hurt"),
             ("orphan.yaml", 1, "base"), ("loop-a.yaml", 1, "base"),
             ("gun.yaml", 4, "profile.sparkle"),
             ("z.yaml", 1, "scene"), ("z.yaml", 3, "hero.cast"), ("z.yaml", 8, "terrain.outline[1]"),

@@ -40,6 +40,31 @@ public sealed class RomanArenaContentTests : IDisposable
         zone.AssertClean();
     }
 
+    /// <summary>
+    /// A legionary's back hand carries its shield, so it holds the short sword in its front hand alone: the free hand
+    /// is off the sword's hilt, and the shield it holds covers the drawn body instead of hanging at the hilt or the knees.
+    /// </summary>
+    [Fact]
+    public void LegionariesHoldTheSwordInOneHandAndTheShieldBeforeTheBody()
+    {
+        zone.Frames(3);
+        var legionaries = ZoneScene.Enemies().Select(e => e.GetComponent<CityCharacterRig>()!).Where(r => r.Role == "Legionary").ToList();
+        Assert.NotEmpty(legionaries);
+        foreach (var rig in legionaries)
+        {
+            var hilt = SpriteAttachment.Point(rig.Equipment!, rig.EquipmentBackGrip);
+            var hand = rig.BackHand!.Transform.Position;
+            Assert.True(Vector3.Distance(hand, hilt) > 0.3f, $"the back hand grips the sword at {hand}, its hilt point {hilt}");
+
+            var shield = rig.GetComponent<CampaignShield>()!.Shield!.Bounds.Center;
+            var body = rig.Body!.Transform.Position;
+            var half = rig.BodyHeight * 0.5f * MathF.Abs(rig.Transform.Scale.Y);
+            Assert.InRange(shield.Y, body.Y - half, body.Y + half);
+        }
+
+        zone.AssertClean();
+    }
+
     /// <summary>Eight box obstacles on the terrain layer named "haystack…", each drawn by its stone child over exactly its box.</summary>
     [Fact]
     public void EightClimbingObstaclesAreDrawnExactlyOverTheirColliders()

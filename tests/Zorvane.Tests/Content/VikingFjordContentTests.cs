@@ -78,6 +78,28 @@ public sealed class VikingFjordContentTests : IDisposable
         }
     }
 
+    /// <summary>The hero's axe is thrown: throw after throw, its magazine stays as full as it began and it never stops to reload.</summary>
+    [Fact]
+    public void TheAxeIsThrownWithoutSpendingItsMagazine()
+    {
+        ZoneScene.StopEncounters();
+        var director = Director;
+        var hero = director.Player!;
+        hero.MovementLocked = true;
+        hero.SetHealth(1000000);
+        hero.AimOffset = new Vector2(-8, 1);
+        var axe = hero.Weapon!;
+        Assert.True(axe.Thrown);
+
+        director.BeginRun();
+        var magazine = axe.Ammo;
+        zone.Until(() => axe.ShotsFired >= 4, 10, "four throws");
+
+        Assert.Equal(magazine, axe.Ammo);
+        Assert.False(axe.Reloading);
+        Assert.False(axe.Cycling);
+    }
+
     /// <summary>Every supply barrel stands with its bottom on level terrain across its footprint.</summary>
     [Fact]
     public void SupplyBarrelsRestOnLevelTerrain()

@@ -12,12 +12,22 @@ namespace Zorvane.Tests.Frontend;
 [Collection("Engine")]
 public sealed class HudLayoutTests
 {
-    private static readonly (int Width, int Height)[] Sizes = [(1024, 768), (1280, 720), (2560, 1080)];
+    /// <summary>
+    /// 4:3, 16:9 and 21:9, and the smallest pictures the desktop window allows: 960x720 at 4:3, and 1566x720 at its
+    /// widest shape of 2.175:1 (a wider window shows a picture of that shape between bars).
+    /// </summary>
+    private static readonly (int Width, int Height)[] Sizes = [(1024, 768), (1280, 720), (2560, 1080), (960, 720), (1566, 720)];
+
+    /// <summary>Sizes a window can show, where every text must stay readable; 21:9 and wider are only reached headless.</summary>
+    private static readonly HashSet<(int Width, int Height)> WindowSizes = [(1024, 768), (1280, 720), (960, 720), (1566, 720), (2349, 1080)];
+
+    /// <summary>The smallest letters allowed, in screen pixels of font size: about 12 pixels from the baseline to the top of a capital.</summary>
+    private const float SmallestFontPixels = 17;
 
     /// <summary>The blocks of the top bar and of each screen, none of which may overlap another shown at the same time.</summary>
     private static readonly string[] TopBar = ["Coin wallet", "Gem wallet", "Settings", "Zone title", "Location subtitle"];
 
-    public static TheoryData<string> Screens => new(["preparation", "combat", "victory", "defeat", "settings", "gems", "reset", "toast", "doubled"]);
+    public static TheoryData<string> Screens => new(["preparation", "combat", "victory", "defeat", "settings", "gems", "reset", "toast", "doubled", "gem collected"]);
 
     [Theory]
     [MemberData(nameof(Screens))]
@@ -33,10 +43,14 @@ public sealed class HudLayoutTests
             foreach (var (width, height) in Sizes)
             {
                 Screen.SetSize(width, height, safeArea: new RectangleF(0, 0, width, height));
-                zone.Frames(2);
+                // The stage takes the screen's shape from the last picture drawn, and the upgrade row then fits it.
+                RenderSystem.Capture(null, width, height);
+                zone.Frames(3);
                 UiSystem.ForceUpdateCanvases();
                 var label = screen + " at " + width + "x" + height;
                 AssertOnScreen(hud, width, height, label);
+                if (WindowSizes.Contains((width, height)))
+                    AssertLegible(hud, label);
                 AssertApart(hud, [.. TopBar, .. blocks], label);
                 Save(screen, width, height);
             }
@@ -54,6 +68,9 @@ public sealed class HudLayoutTests
     [Theory]
     [InlineData(1024, 768, true)]
     [InlineData(1280, 720, true)]
+    [InlineData(960, 720, true)]
+    [InlineData(1566, 720, false)]
+    [InlineData(2349, 1080, false)]
     [InlineData(3440, 1440, false)]
     public void TheUpgradeRowStaysUnderTheHerosBoots(int width, int height, bool fullSize)
     {
@@ -75,6 +92,8 @@ public sealed class HudLayoutTests
             }
 
             Assert.Equal(fullSize, hud.Preparation!.GetComponent<UpgradeRowFit>()!.Scale == 1);
+            if (WindowSizes.Contains((width, height)))
+                AssertLegible(hud, width + "x" + height);
             Save("preparation-boots", width, height);
         }
         finally
@@ -159,6 +178,12 @@ public sealed class HudLayoutTests
             case "gems":
                 hud.ToggleShop();
                 return ["Gem panel"];
+            case "gem collected":
+                // The notice a gem video brings must leave the gem count it changed in view.
+                hud.ToggleShop();
+                zone.Frames(1);
+                hud.Menus!.ShowNotice("+1 GEM COLLECTED");
+                return ["Gem panel/Title", "Gem panel/Gem count", "Gem panel/Watch video", "Toast"];
             case "reset":
                 hud.ToggleSettings();
                 zone.Frames(1);
@@ -186,6 +211,18 @@ public sealed class HudLayoutTests
                 var box = text.Rect;
                 Assert.True(text.Layout.Width <= box.Width + slack, $"{Path(graphic.Transform)} '{text.Text}' is wider than its box on {label}");
             }
+        }
+    }
+
+    /// <summary>Every text shown, shrunk with its row or not, is drawn at least the smallest readable size.</summary>
+    private static void AssertLegible(CityHud hud, string label)
+    {
+        foreach (var text in hud.Object.GetComponentsInChildren<UiText>())
+        {
+            if (!text.Object.ActiveInHierarchy || text.Text.Length == 0 || text.Color.A == 0 || text.Rect.Height <= 0)
+                continue;
+            var pixels = text.FontSize * WorldBounds(text.GetComponent<UiRect>()!).Height / text.Rect.Height;
+            Assert.True(pixels >= SmallestFontPixels, $"{Path(text.Transform)} '{text.Text}' is drawn at {pixels:0.0} px on {label}");
         }
     }
 

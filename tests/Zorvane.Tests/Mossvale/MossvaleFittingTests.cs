@@ -53,6 +53,37 @@ public sealed class MossvaleFittingTests
         Assert.Equal(0, Ground(0), 0.01f);
     }
 
+    /// <summary>The goose's corpse rests on its launcher's picture and loaded cup: each gets a ground contact, and the launcher lies on the ground.</summary>
+    [Fact]
+    public void TheGooseCorpseRestsOnItsLauncherAndItsCup()
+    {
+        using var zone = new ZoneScene();
+        using var arguments = new Arguments(MossvaleFittingBuilder.PlayFlag);
+        zone.Load();
+        zone.Frames(5);
+        var goose = ZoneScene.Hero;
+        var launcher = goose.Weapon!;
+        var pictures = new List<SpriteRenderer>();
+        launcher.Object.GetComponentsInChildren(pictures);
+        Assert.Equal(2, pictures.Count);
+
+        goose.TakeHit(ZoneScene.KillDamage, new Vector2(goose.AimOrigin.X, goose.AimOrigin.Y), new Vector2(3, 1), null, false, 0);
+        zone.Frames(1);
+        var contacts = launcher.Transform.Children.Where(c => c.Object.Name == "Attached equipment ground contact").ToList();
+        Assert.Equal(pictures.Count, contacts.Count);
+        Assert.All(contacts, c => Assert.NotNull(c.Object.GetComponent<CapsuleCollider>()));
+
+        // Settled, no picture of the launcher reaches into the ground below it.
+        zone.Seconds(3.5f);
+        foreach (var picture in pictures)
+        {
+            var bounds = picture.Bounds;
+            Assert.True(bounds.Min.Y > Ground(bounds.Center.X) - 0.1f, $"{picture.Object.Name} sank to {bounds.Min.Y}");
+        }
+
+        zone.AssertClean();
+    }
+
     [Fact]
     public void WithoutTheFlagsKnightIsCityYardAndOnlyKnightHasAFitting()
     {
@@ -97,7 +128,7 @@ public sealed class MossvaleFittingTests
     }
 
     /// <summary>The process's command line for the length of a test.</summary>
-    private sealed class Arguments : IDisposable
+    internal sealed class Arguments : IDisposable
     {
         private readonly string[] previous = [.. App.Arguments];
 

@@ -166,6 +166,34 @@ public sealed class EncounterTests : IDisposable
         Assert.Equal(count, emitter.SpawnCount);
     }
 
+    /// <summary>Switched off, or on an object switched off, an emitter in an open window spawns nothing, ticked by its timeline or directly.</summary>
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void ASwitchedOffEmitterSpawnsNothingInAnOpenWindow(bool objectOff)
+    {
+        scene.Load("Knight");
+        emitter.Interval = 1;
+        timeline.Windows = [new EncounterTimeline.Window { Emitter = emitter, Open = 0, Close = 100 }];
+        void Switch(bool on)
+        {
+            if (objectOff)
+                emitter.Object.SetActive(on);
+            else
+                emitter.Enabled = on;
+        }
+
+        Switch(false);
+        scene.Director.BeginRun();
+        scene.Seconds(5);
+        emitter.Tick(50);
+        Assert.Equal(0, emitter.SpawnCount);
+
+        Switch(true);
+        scene.Seconds(1.5f);
+        Assert.True(emitter.SpawnCount >= 1, "switched back on, the open window spawns again");
+    }
+
     [Fact]
     public void FlyersSpawnBeyondTheRightEdgeAtHoverHeightAndWalkersStandOnTheGround()
     {

@@ -10,6 +10,7 @@ public sealed partial class CityCharacterRig
 
     private const string RagdollRootName = "Physical City ragdoll";
     private const string HeldWeaponContactName = "Held weapon ground contact";
+    private const string BackpackContactName = "Backpack ground contact";
     private const string FlyingHeadContactName = "Flying head contact";
 
     private const float ContactFriction = 0.55f;
@@ -187,7 +188,10 @@ public sealed partial class CityCharacterRig
         Move(Neck?.Transform, torso.Transform);
 
         if (!flight.Exists() || flight.Humanoid)
+        {
             BuildHumanoid(torso, weapon, s, face, velocity);
+            BackpackContact(torso.Transform);
+        }
         else
             BuildFlyer(torso, flight, s);
 
@@ -390,6 +394,19 @@ public sealed partial class CityCharacterRig
         var scale = renderer.Transform.Scale;
         var size = sprite.Size * new Vector2(MathF.Abs(scale.X), MathF.Abs(scale.Y)) * new Vector2(0.9f, 0.55f);
         Contact(HeldWeaponContactName, parent, renderer.Transform.Position, renderer.Transform.Angle, size, CapsuleDirection.Horizontal);
+    }
+
+    /// <summary>
+    /// A ground contact under a pack worn on the back: the pack stands out behind the torso's body, and a corpse on its
+    /// back would otherwise lie with the pack sunk into the pavement.
+    /// </summary>
+    private void BackpackContact(Transform torso)
+    {
+        if (!Backpack.Exists() || !Backpack.Enabled || !Backpack.Object.ActiveInHierarchy || Backpack.Sprite is not { } sprite)
+            return;
+        var scale = Backpack.Transform.Scale;
+        var size = sprite.Size * new Vector2(MathF.Abs(scale.X), MathF.Abs(scale.Y));
+        Contact(BackpackContactName, torso, Backpack.Transform.Position, Backpack.Transform.Angle, size, CapsuleDirection.Vertical);
     }
 
     /// <summary>A capsule without a body of its own, carried by the body above it.</summary>
