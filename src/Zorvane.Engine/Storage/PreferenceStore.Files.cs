@@ -161,6 +161,10 @@ public sealed partial class PreferenceStore
         if (!DurableFiles.TryHardLink(FilePath, PreviousLinkPath))
             WriteDurably(PreviousLinkPath, current);
         DurableFiles.Replace(PreviousLinkPath, PreviousPath);
+
+        // A rename between two names of one file does nothing: after a write stopped just before its own rename, the
+        // previous copy is a second name of the main file, and the new link would otherwise stay beside it.
+        TryDelete(PreviousLinkPath);
     }
 
     private static void WriteDurably(string path, byte[] bytes)

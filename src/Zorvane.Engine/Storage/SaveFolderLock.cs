@@ -33,7 +33,10 @@ public sealed class SaveFolderLock : IDisposable
         {
             Directory.CreateDirectory(folder);
             var path = Path.Combine(folder, FileName);
-            return new SaveFolderLock(new FileStream(path, FileMode.OpenOrCreate, FileAccess.ReadWrite, FileShare.None));
+
+            // Opened for reading only: the lock needs no more, and a lock file the player cannot write (left by a
+            // copy run as another user) must still hold a second copy back rather than let it through unlocked.
+            return new SaveFolderLock(new FileStream(path, FileMode.OpenOrCreate, FileAccess.Read, FileShare.None));
         }
         catch (IOException e) when (e.HResult is SharingViolation or LockViolation || e.HResult == WouldBlock)
         {

@@ -289,10 +289,11 @@ public sealed class PreferenceStoreTests : IDisposable
         Assert.Equal(expectNew ? "new" : earlierSaves == 0 ? "" : "save " + earlierSaves, loaded.GetString("name"));
         Assert.Empty(log.Warnings);
 
-        // The leftovers of the stopped write do not hinder the next one.
+        // The leftovers of the stopped write do not hinder the next one, which leaves no file of its own behind.
         loaded.SetInt("coins", 7);
         Assert.True(loaded.Flush());
         Assert.Equal(7, PreferenceStore.Open(folder.Path).GetInt("coins"));
+        Assert.Empty(Directory.GetFiles(folder.Path, PreferenceStore.FileName + ".tmp*"));
     }
 
     /// <summary>
