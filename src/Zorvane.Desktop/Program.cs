@@ -29,11 +29,17 @@ public static class Program
             return Fail("Zorvane: " + error, ExitUsage);
 
         App.SetArguments(args);
+        var inUse = false;
         // Only the program knows how it was compiled; the engine's own assembly may be built otherwise.
         App.IsDebugBuild = DebugBuild;
         EngineTestScene.Register();
         // Probes install through first-scene hooks; naming one of their types keeps their assembly among those searched.
         GC.KeepAlive(typeof(Probes.ProbeHarness));
+
+        // Two copies on one save would each write over the other's progress; a smoke run has a throw-away save of its own.
+        using var saveLock = CityServices.IsSmoke ? null : SaveFolderLock.TryTake(App.DataPath, out inUse);
+        if (inUse)
+            return Fail("Zorvane: the save in " + App.DataPath + " is in use by another running copy of the game", ExitFailure);
 
         using var host = DesktopHost.Open(options.Headless, options.Size, out var failure);
         if (host is null)

@@ -8,6 +8,26 @@ internal static class DesktopProgram
 {
     public static readonly TimeSpan DefaultTimeout = TimeSpan.FromSeconds(60);
 
+    public const string DataHomeVariable = "XDG_DATA_HOME";
+
+    /// <summary>The data folders given to runs that name none, removed when the tests end.</summary>
+    private static readonly Lazy<string> DataHomes = new(() =>
+    {
+        var root = Path.Combine(Path.GetTempPath(), "zorvane-desktop-tests-" + Guid.NewGuid().ToString("N"));
+        AppDomain.CurrentDomain.ProcessExit += (_, _) =>
+        {
+            try
+            {
+                Directory.Delete(root, recursive: true);
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+                // Left under the temporary folder.
+            }
+        };
+        return root;
+    });
+
     /// <summary>The program's assembly: beside this test assembly, where the project reference puts it.</summary>
     public static string AssemblyPath
     {
@@ -36,6 +56,10 @@ internal static class DesktopProgram
         // Start-up timings and input echoes are only for the tests that ask for them.
         info.Environment.Remove("ZORVANE_ECHO_INPUT");
         info.Environment.Remove("ZORVANE_HOST_TIMING");
+        info.Environment.Remove("ZORVANE_SAVE_KILL_AFTER");
+
+        // A run never touches the save of whoever runs the tests, and runs in parallel never hold one save between them.
+        info.Environment[DataHomeVariable] = Path.Combine(DataHomes.Value, Guid.NewGuid().ToString("N"));
         foreach (var (name, value) in environment ?? new Dictionary<string, string?>())
         {
             if (value is null)

@@ -4,8 +4,8 @@ using System.Globalization;
 namespace Zorvane.Desktop.Tests;
 
 /// <summary>
-/// The real program's save, abused from outside: killed while it writes, run twice on one folder, run under another
-/// locale and pointed at a folder that cannot exist. A launch counts itself in the save (up to a small cap), so a save
+/// The real program's save, abused from outside: killed while it writes and after each step of a write, started a
+/// second time on a save in use, run under another locale and pointed at a folder that cannot exist. A launch counts itself in the save (up to a small cap), so a save
 /// whose count is reset to 0 is written by the next launch.
 /// </summary>
 public sealed class SaveUnderAbuseTests
@@ -15,6 +15,9 @@ public sealed class SaveUnderAbuseTests
 
     /// <summary>Frames a launch that is left alone runs before it quits by itself.</summary>
     private const string ShortRun = "240";
+
+    /// <summary>Frames enough for a launch to run until it is killed.</summary>
+    private const string EndlessRun = "100000000";
 
     /// <summary>How many launches are killed; most of them while the save is being written.</summary>
     private const int Kills = 14;
@@ -34,6 +37,8 @@ public sealed class SaveUnderAbuseTests
         var save = Path.Combine(folder.Path, "Zorvane");
         var random = new Random(5);
         var midWrite = 0;
+        Directory.CreateDirectory(save);
+        using var watcher = new FileSystemWatcher(save, "preferences.json.tmp*") { EnableRaisingEvents = true };
         for (var kill = 0; kill < Kills; kill++)
         {
             var coins = Prepare(save, kill);
@@ -50,7 +55,7 @@ public sealed class SaveUnderAbuseTests
                 if (kill % BlindKillEvery == BlindKillEvery - 1)
                     Thread.Sleep(random.Next(0, 2500));
                 else
-                    WaitForAWrite(save, launched, random);
+                    WaitForAWrite(game, save, launched, random, watcher);
             }
             finally
             {
@@ -73,28 +78,92 @@ public sealed class SaveUnderAbuseTests
         Assert.True(midWrite >= 3, $"only {midWrite} of {Kills} kills landed inside a write");
     }
 
+    /// <summary>
+    /// A second copy on a save in use would write over the first one's progress: it says so in one line and exits,
+    /// while a smoke run and a copy on another data folder play. The hold goes with the first copy, even killed.
+    /// </summary>
     [Fact]
-    public async Task TwoCopiesOnOneSaveBothPlayAndLeaveItWhole()
+    public void ASecondCopyOnASaveInUseIsTurnedAwayAndTheHoldEndsWithTheFirst()
     {
         using var folder = new TempFolder();
         var save = Path.Combine(folder.Path, "Zorvane");
-        for (var round = 0; round < 3; round++)
+        var coins = Prepare(save, 0);
+        using var first = DesktopProgram.Start(["--headless", "--seed", "1", "--frames", EndlessRun], Environment(folder.Path));
+        Drain(first);
+        try
         {
-            var coins = Prepare(save, round);
-            var first = Task.Run(() => DesktopProgram.Run(["--headless", "--seed", "1", "--frames", ShortRun], Environment(folder.Path)));
-            var second = Task.Run(() => DesktopProgram.Run(["--headless", "--seed", "2", "--frames", ShortRun], Environment(folder.Path)));
-            foreach (var outcome in await Task.WhenAll(first, second))
+            // The save is held from before the first write, so a launch counted on the disk means the hold is taken.
+            var watch = Stopwatch.StartNew();
+            while (Engine.PreferenceStore.Open(save).GetInt(LaunchKey) == 0)
             {
-                Assert.True(outcome.ExitCode == 0, outcome.ToString());
-                Assert.DoesNotContain(outcome.ErrorLines, l => l.StartsWith("error:", StringComparison.Ordinal));
+                Assert.True(watch.Elapsed < SaveWait && !first.HasExited, "the first copy never saved");
+                Thread.Sleep(20);
             }
 
-            var store = Engine.PreferenceStore.Open(save);
-            Assert.Empty(Directory.GetFiles(save, "*.damaged-*"));
-            // Each copy counts itself over what it read, so a copy that read before the other wrote counts one launch.
-            Assert.InRange(store.GetInt(LaunchKey), 1, 2);
-            Assert.Equal(coins, store.GetString(CoinsKey));
+            var second = DesktopProgram.Run(["--headless", "--seed", "2", "--frames", ShortRun], Environment(folder.Path));
+            Assert.True(second.ExitCode != 0, second.ToString());
+            Assert.Contains("in use by another running copy", Assert.Single(second.ErrorLines), StringComparison.Ordinal);
+
+            var smoke = DesktopProgram.Run(["--headless", "--zorvane-smoke", "--seed", "3", "--frames", ShortRun], Environment(folder.Path));
+            Assert.True(smoke.ExitCode == 0, smoke.ToString());
+            using var elsewhere = new TempFolder();
+            var other = DesktopProgram.Run(["--headless", "--seed", "4", "--frames", ShortRun], Environment(elsewhere.Path));
+            Assert.True(other.ExitCode == 0, other.ToString());
+            Assert.False(first.HasExited, "the first copy ended while the others ran");
         }
+        finally
+        {
+            first.Kill();
+        }
+
+        Assert.True(first.WaitForExit(10000), "the killed program did not end");
+        var after = DesktopProgram.Run(["--headless", "--seed", "5", "--frames", ShortRun], Environment(folder.Path));
+        Assert.True(after.ExitCode == 0, after.ToString());
+        Assert.DoesNotContain(after.ErrorLines, l => l.StartsWith("error:", StringComparison.Ordinal));
+        Assert.Equal(coins, Engine.PreferenceStore.Open(save).GetString(CoinsKey));
+    }
+
+    /// <summary>The steps of a save's write, in order; the program kills itself right after the named one.</summary>
+    public static TheoryData<string, bool> WriteSteps() => new()
+    {
+        { "TemporaryPartlyWritten", false },
+        { "TemporaryWritten", false },
+        { "TemporaryFlushed", false },
+        { "PreviousKept", false },
+        { "Replaced", true },
+        { "FolderFlushed", true },
+    };
+
+    /// <summary>A kill right after each step of the real program's first write leaves the old file or the new one, whole.</summary>
+    [Theory]
+    [MemberData(nameof(WriteSteps))]
+    public void AKillAfterAnyStepOfAWriteLeavesTheOldOrTheNewSave(string step, bool expectNew)
+    {
+        using var folder = new TempFolder();
+        var save = Path.Combine(folder.Path, "Zorvane");
+        var main = Path.Combine(save, "preferences.json");
+        Prepare(save, 0);
+        var coins = Prepare(save, 1);
+        var old = File.ReadAllBytes(main);
+        var environment = Environment(folder.Path);
+        environment[Engine.PreferenceStore.KillAfterVariable] = step;
+
+        var killed = DesktopProgram.Run(["--headless", "--seed", "1", "--frames", ShortRun], environment);
+        Assert.True(killed.ExitCode != 0, "the program was not killed after " + step + ": " + killed);
+
+        var store = Engine.PreferenceStore.Open(save);
+        Assert.Empty(Directory.GetFiles(save, "*.damaged-*"));
+        Assert.Empty(Directory.GetFiles(save, "preferences.json.tmp*"));
+        Assert.Equal(coins, store.GetString(CoinsKey));
+        var now = File.ReadAllBytes(main);
+        Assert.True(expectNew != now.AsSpan().SequenceEqual(old), step + ": the main file is " + (expectNew ? "still the old one" : "not the old one"));
+        if (expectNew)
+            Assert.Equal(old, File.ReadAllBytes(main + ".bak"));
+
+        // The next launch plays on what the kill left, and the killed copy's hold on the save has gone with it.
+        var next = DesktopProgram.Run(["--headless", "--seed", "2", "--frames", ShortRun], Environment(folder.Path));
+        Assert.True(next.ExitCode == 0, next.ToString());
+        Assert.DoesNotContain(next.ErrorLines, l => l.StartsWith("error:", StringComparison.Ordinal) || l.Contains("damaged", StringComparison.Ordinal));
     }
 
     [Fact]
@@ -166,6 +235,15 @@ public sealed class SaveUnderAbuseTests
         Assert.Empty(Directory.GetDirectories(folder.Path, "zorvane-smoke-*"));
     }
 
+    private static void Drain(Process game)
+    {
+        game.StandardInput.Close();
+        game.OutputDataReceived += (_, _) => { };
+        game.ErrorDataReceived += (_, _) => { };
+        game.BeginOutputReadLine();
+        game.BeginErrorReadLine();
+    }
+
     private static Dictionary<string, string?> Environment(string dataHome)
     {
         var environment = DesktopProgram.WithoutDisplay();
@@ -174,13 +252,35 @@ public sealed class SaveUnderAbuseTests
     }
 
     /// <summary>Waits until the program has a save write open, then a moment more, so the kill lands inside it.</summary>
-    private static void WaitForAWrite(string save, DateTime launched, Random random)
+    /// <remarks>
+    /// A write lasts a few milliseconds, which a busy machine can keep a poll from ever seeing: the folder's watcher
+    /// hears of every temporary file made, and a kill that then comes after the write still tests a kill.
+    /// </remarks>
+    private static void WaitForAWrite(Process game, string save, DateTime launched, Random random, FileSystemWatcher watcher)
     {
-        var watch = Stopwatch.StartNew();
-        while (!WriteBegunSince(save, launched))
+        using var created = new ManualResetEventSlim();
+        // The test's own writes, which prepare the save, are not the program's.
+        var own = ".tmp-" + System.Environment.ProcessId.ToString(CultureInfo.InvariantCulture) + "-";
+        void OnCreated(object sender, FileSystemEventArgs e)
         {
-            Assert.True(watch.Elapsed < SaveWait, "the program never began a save");
-            Thread.SpinWait(100);
+            if (e.Name?.Contains(own, StringComparison.Ordinal) == false)
+                created.Set();
+        }
+
+        watcher.Created += OnCreated;
+        try
+        {
+            var watch = Stopwatch.StartNew();
+            while (!created.IsSet && !WriteBegunSince(save, launched))
+            {
+                Assert.False(game.HasExited, "the program ended before it saved, with code " + (game.HasExited ? game.ExitCode : 0));
+                Assert.True(watch.Elapsed < SaveWait, "the program never began a save");
+                Thread.SpinWait(100);
+            }
+        }
+        finally
+        {
+            watcher.Created -= OnCreated;
         }
 
         var linger = Stopwatch.StartNew();

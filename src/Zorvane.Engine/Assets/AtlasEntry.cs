@@ -32,16 +32,26 @@ internal sealed class AtlasEntry
     /// <summary>Why the picture could not be made, or null.</summary>
     public string? Error { get; private set; }
 
+    /// <summary>Whether the piece is cut to a frame element: a cell laid edge to edge, opaque up to its edges.</summary>
+    public bool Framed { get; private set; }
+
     /// <summary>Whether the source draws nothing at all, found without rasterising.</summary>
     public bool DrawsNothing { get; private set; }
 
-    public static AtlasEntry FromSvg(string name, SvgSource? source, string path, string? elementId, Vector2 pivot, string? loadError)
+    /// <param name="frameId">
+    /// An element whose drawn bounds frame the piece instead of its own ink, which is then cut at that frame: a
+    /// repeating tile keeps its cell however far its pattern runs over the edge.
+    /// </param>
+    public static AtlasEntry FromSvg(
+        string name, SvgSource? source, string path, string? elementId, Vector2 pivot, string? loadError, string? frameId = null)
     {
         var entry = new AtlasEntry(name, elementId is null ? path : path + "#" + elementId, pivot);
         if (source is null)
             return entry.Failed(loadError ?? "could not be read");
         if (elementId is not null && !source.HasElement(elementId))
             return entry.Failed($"has no element with id '{elementId}'");
+        if (frameId is not null && !source.HasElement(frameId))
+            return entry.Failed($"has no frame element with id '{frameId}'");
         try
         {
             var made = SvgPicture.From(elementId is null ? source.Whole() : source.Cut(elementId));
@@ -50,6 +60,13 @@ internal sealed class AtlasEntry
             entry.DrawsNothing = made.Drawn.IsEmpty;
             // A whole file keeps its canvas, which the artist framed; a cut piece is as big as what it draws.
             entry.Bounds = elementId is null ? made.Canvas : made.Drawn;
+            if (frameId is not null)
+            {
+                using var frame = SvgPicture.From(source.Cut(frameId));
+                entry.Bounds = frame.Drawn;
+                entry.Framed = !frame.Drawn.IsEmpty;
+            }
+
             if (entry.Bounds.IsEmpty)
                 entry.Bounds = made.Canvas;
         }

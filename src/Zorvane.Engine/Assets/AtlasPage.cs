@@ -102,7 +102,12 @@ internal sealed class AtlasPage
 
             bitmap.GetPixelSpan().CopyTo(own);
             AtlasPixels.Unpremultiply(own);
-            AtlasPixels.Bleed(own, bw, bh, Bleed);
+            // A cell's neighbour on screen is the next cell, not clear space: filtering at its edge must find its
+            // own edge, opaque, or the seam between two cells lets what lies under them show through.
+            if (entry.Framed)
+                AtlasPixels.Extend(own, bw, bh, Bleed);
+            else
+                AtlasPixels.Bleed(own, bw, bh, Bleed);
         }
 
         var rowBytes = bw * 4;

@@ -17,6 +17,21 @@ internal static class AtlasPixels
         }
     }
 
+    /// <summary>Fills a ring <paramref name="ring"/> texels wide around the interior with copies of its nearest edge texel, alpha included.</summary>
+    public static void Extend(byte[] rgba, int width, int height, int ring)
+    {
+        for (var y = 0; y < height; y++)
+        {
+            var sourceY = Math.Clamp(y, ring, height - ring - 1);
+            for (var x = 0; x < width; x++)
+            {
+                var sourceX = Math.Clamp(x, ring, width - ring - 1);
+                if (sourceX != x || sourceY != y)
+                    Array.Copy(rgba, (sourceY * width + sourceX) * 4, rgba, (y * width + x) * 4, 4);
+            }
+        }
+    }
+
     /// <summary>
     /// Gives each clear texel next to a coloured one the mean colour of its coloured neighbours, one ring per
     /// pass, keeping its alpha at 0. Filtering then blends an edge with its own colour rather than with black,

@@ -43,11 +43,14 @@ public sealed class SpriteAtlasBuilder
     public float PixelsPerUnit { get; }
     public float ArtUnitsPerWorldUnit { get; }
 
-    /// <summary>Adds a whole SVG file, or with <paramref name="elementId"/> the one element of it with that id.</summary>
-    public SpriteAtlasBuilder Add(string spriteName, string svgPath, Vector2 pivot, string? elementId = null)
+    /// <summary>
+    /// Adds a whole SVG file, or with <paramref name="elementId"/> the one element of it with that id; with
+    /// <paramref name="frameId"/> the sprite is the drawn bounds of that element, and ink beyond it is cut off.
+    /// </summary>
+    public SpriteAtlasBuilder Add(string spriteName, string svgPath, Vector2 pivot, string? elementId = null, string? frameId = null)
     {
         Claim(spriteName);
-        requests.Add(new Request(spriteName, pivot, svgPath, elementId, 0, 0, null));
+        requests.Add(new Request(spriteName, pivot, svgPath, elementId, 0, 0, null, frameId));
         return this;
     }
 
@@ -61,7 +64,7 @@ public sealed class SpriteAtlasBuilder
         if (width <= 0 || height <= 0)
             throw new ArgumentOutOfRangeException(nameof(width), $"picture '{spriteName}' must have a positive size");
         Claim(spriteName);
-        requests.Add(new Request(spriteName, pivot, null, null, width, height, draw));
+        requests.Add(new Request(spriteName, pivot, null, null, width, height, draw, null));
         return this;
     }
 
@@ -123,9 +126,9 @@ public sealed class SpriteAtlasBuilder
         if (request.Path is null)
             return AtlasEntry.FromDrawing(request.Name, request.Width, request.Height, request.Pivot, request.Draw!);
         var source = sources[request.Path];
-        return AtlasEntry.FromSvg(request.Name, source.Source, request.Path, request.ElementId, request.Pivot, source.Error);
+        return AtlasEntry.FromSvg(request.Name, source.Source, request.Path, request.ElementId, request.Pivot, source.Error, request.FrameId);
     }
 
     private sealed record Request(
-        string Name, Vector2 Pivot, string? Path, string? ElementId, int Width, int Height, Action<SKCanvas>? Draw);
+        string Name, Vector2 Pivot, string? Path, string? ElementId, int Width, int Height, Action<SKCanvas>? Draw, string? FrameId);
 }

@@ -79,9 +79,11 @@ public sealed class Runtime
         while (physicsDebt >= Time.FixedDeltaTime - 1e-6f)
         {
             physicsDebt -= Time.FixedDeltaTime;
-            // Only a fixed step shortened since the clock advanced owes more than a frame's steps; that is dropped.
+            // Only a fixed step made finer since the clock advanced (a zone's backdrop starting) owes more than a
+            // frame's steps. What goes unstepped leaves the clock too, so the bodies stay with it.
             if (++steps > MaximumPhysicsStepsPerFrame)
             {
+                Time.TakeBack(physicsDebt + Time.FixedDeltaTime);
                 physicsDebt = 0;
                 break;
             }

@@ -63,6 +63,14 @@ public static class Time
         FrameCount++;
     }
 
+    /// <summary>Takes game time this frame's physics steps could not cover back off the clock, at most the frame's own advance.</summary>
+    internal static void TakeBack(double seconds)
+    {
+        var back = (float)Math.Clamp(seconds, 0, frameDeltaTime);
+        frameDeltaTime -= back;
+        Now -= back;
+    }
+
     internal static void Reset()
     {
         frameDeltaTime = 0;

@@ -13,6 +13,9 @@ public sealed partial class PreferenceStore
     private const string DamagedSuffix = ".damaged-";
     private const string StampFormat = "yyyyMMdd'T'HHmmss'Z'";
 
+    /// <summary>The environment variable naming the write step after which the process kills itself.</summary>
+    public const string KillAfterVariable = "ZORVANE_SAVE_KILL_AFTER";
+
     /// <summary>The main file.</summary>
     public string FilePath => Path.Combine(Folder, FileName);
 
@@ -31,6 +34,13 @@ public sealed partial class PreferenceStore
     private string TemporaryPath => temporaryPath ??= FilePath + TemporarySuffix + "-"
         + Environment.ProcessId.ToString(CultureInfo.InvariantCulture) + "-"
         + Interlocked.Increment(ref storesOpened).ToString(CultureInfo.InvariantCulture);
+
+    /// <summary>
+    /// Developer switch: the process kills itself, with no chance to tidy up, right after this step of a write, to
+    /// show what a kill at that moment leaves behind.
+    /// </summary>
+    private static readonly SaveStep? KillAfter =
+        Enum.TryParse<SaveStep>(Environment.GetEnvironmentVariable(KillAfterVariable), out var step) && Enum.IsDefined(step) ? step : null;
 
     /// <summary>Called after each step of a write; a test throws from it to stop the write there.</summary>
     internal Action<SaveStep>? AfterStep { get; set; }
@@ -88,28 +98,80 @@ public sealed partial class PreferenceStore
 
     private static void FlushOnQuit() => current?.Flush();
 
+    /// <summary>
+    /// The whole file goes to a temporary one first and replaces the main file in one rename, so the main file is
+    /// always there and always whole; the old main file stays behind as the previous copy through a second name made
+    /// before the rename, and the folder is flushed so that the rename survives a power cut.
+    /// </summary>
     private void Write(byte[] bytes)
     {
         Directory.CreateDirectory(Folder);
         try
         {
             WriteTemporary(bytes);
-
-            // Renames are atomic: the main file is always whole, and while it is briefly absent the previous copy is.
-            if (File.Exists(FilePath))
-                File.Move(FilePath, PreviousPath, overwrite: true);
+            KeepPrevious();
             Step(SaveStep.PreviousKept);
-            File.Move(TemporaryPath, FilePath, overwrite: true);
+            DurableFiles.Replace(TemporaryPath, FilePath);
             Step(SaveStep.Replaced);
         }
         catch
         {
             // A write that failed part way leaves nothing of itself behind: the store stays dirty and writes again.
             TryDelete(TemporaryPath);
+            TryDelete(PreviousLinkPath);
             throw;
         }
 
+        DurableFiles.FlushFolder(Folder);
+        Step(SaveStep.FolderFlushed);
         RemoveAbandonedTemporaries(Folder);
+    }
+
+    /// <summary>Where the previous copy is made before it takes the previous copy's name: the old one stays whole meanwhile.</summary>
+    private string PreviousLinkPath => TemporaryPath + PreviousSuffix;
+
+    /// <summary>
+    /// Makes the main file the previous copy, but only once it has been read back whole: a write that went wrong can
+    /// then cost the newest values, never the previous copy as well. A damaged main file is set aside instead.
+    /// </summary>
+    private void KeepPrevious()
+    {
+        if (!File.Exists(FilePath))
+            return;
+        byte[] current;
+        try
+        {
+            current = File.ReadAllBytes(FilePath);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            // A file that cannot be read back cannot be vouched for; out of the way, it stops no later save.
+            SetAside(FilePath, "it could not be read back: " + e.Message);
+            return;
+        }
+
+        if (!PreferenceFormat.TryDecode(current, out _, out var reason))
+        {
+            SetAside(FilePath, reason);
+            return;
+        }
+
+        // A hard link shares the data already on the disk; where links are missing, a flushed copy of the same bytes.
+        TryDelete(PreviousLinkPath);
+        if (!DurableFiles.TryHardLink(FilePath, PreviousLinkPath))
+            WriteDurably(PreviousLinkPath, current);
+        DurableFiles.Replace(PreviousLinkPath, PreviousPath);
+
+        // A rename between two names of one file does nothing: after a write stopped just before its own rename, the
+        // previous copy is a second name of the main file, and the new link would otherwise stay beside it.
+        TryDelete(PreviousLinkPath);
+    }
+
+    private static void WriteDurably(string path, byte[] bytes)
+    {
+        using var stream = new FileStream(path, FileMode.Create, FileAccess.Write, FileShare.None);
+        stream.Write(bytes);
+        stream.Flush(flushToDisk: true);
     }
 
     private void WriteTemporary(byte[] bytes)
@@ -192,7 +254,12 @@ public sealed partial class PreferenceStore
         }
     }
 
-    private void Step(SaveStep step) => AfterStep?.Invoke(step);
+    private void Step(SaveStep step)
+    {
+        AfterStep?.Invoke(step);
+        if (step == KillAfter)
+            Process.GetCurrentProcess().Kill();
+    }
 
     private static Dictionary<string, PreferenceValue> LoadValues(string mainPath)
     {

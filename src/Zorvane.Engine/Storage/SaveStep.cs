@@ -12,9 +12,12 @@ internal enum SaveStep
     /// <summary>The temporary file is flushed to the disk and closed.</summary>
     TemporaryFlushed,
 
-    /// <summary>The old main file has become the previous copy; for a moment there is no main file.</summary>
+    /// <summary>The old main file, read back whole, is also the previous copy; the main file is still the old one.</summary>
     PreviousKept,
 
-    /// <summary>The temporary file has become the main file.</summary>
+    /// <summary>The temporary file has replaced the main file, in one rename.</summary>
     Replaced,
+
+    /// <summary>The folder is flushed, so that the rename survives a power cut.</summary>
+    FolderFlushed,
 }

@@ -32,7 +32,7 @@ public sealed partial class AdaptiveOpponent : Component
 
         // The swing is drawn before the share so that one seed gives one enemy.
         var swing = Rng.Range(-RandomSwing, RandomSwing + 1);
-        var combined = Math.Max(0, cadence.Level + LevelOffset + damage.Level + swing);
+        var combined = (int)Math.Clamp((long)cadence.Level + LevelOffset + damage.Level + swing, 0, int.MaxValue);
         var share = Rng.Range(DamageShare.X, DamageShare.Y);
         var damagePart = Math.Clamp((int)MathF.Round(share * combined, MidpointRounding.ToEven), 0, damage.Limit);
         var cadenceLevel = Math.Clamp(combined - damagePart, 0, Math.Max(0, cadence.Limit - UpgradeTrack.StepsPerTier * CadenceHeadroom));

@@ -53,7 +53,7 @@ public sealed partial class LoadoutCatalog : Component
             actor.ApplyPalette(palette);
 
         var cadence = stage == ThrownStage ? ThrownCadence : StandardCadence;
-        var levels = (Power?.Level ?? 0) + (cadence?.Level ?? 0);
+        var levels = (long)(Power?.Level ?? 0) + (cadence?.Level ?? 0);
         var share = Math.Clamp(levels / (float)Math.Max(HealthLevelCap, 1), 0f, 1f);
         actor.SetHealth(HealthFloor + (HealthCeiling - HealthFloor) * share);
 

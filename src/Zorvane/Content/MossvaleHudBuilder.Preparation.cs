@@ -41,6 +41,11 @@ public static partial class MossvaleHudBuilder
         fight.Object.GetComponent<CityPanelGraphic>()!.Bottom = SunDeep;
         Text("Label", fight.Transform, new Vector2(0, 0.06f), Vector2.One, "FIGHT!", 88, TitleFont, Paper);
 
+        // On the widest windows the ground sits low and the full-size row would cover the goose's feet.
+        var fit = preparation.Object.AddComponent<UpgradeRowFit>();
+        fit.Items = [.. cards.Select(c => c.Object.GetComponent<UiRect>()), fight];
+        fit.Height = MathF.Max(CardSize.Y, FightSize.Y);
+
         var top = new Vector2(0.5f, 1);
         var hint = Place(AimHintName, preparation, top, top, new Vector2(0, -Margin - 196), new Vector2(520, 66));
         Panel(hint, Bark.WithAlpha(0.78f), Color.White, Color.White, 33, raycast: false).BorderWidth = 0;

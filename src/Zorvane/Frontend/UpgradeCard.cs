@@ -119,7 +119,7 @@ public sealed class UpgradeCard : Component
         }
 
         if (TierLabel.Exists())
-            TierLabel.Text = (Track.Level + 1).ToString(CultureInfo.InvariantCulture);
+            TierLabel.Text = ((long)Track.Level + 1).ToString(CultureInfo.InvariantCulture);
         if (ValueLabel.Exists())
             ValueLabel.Text = "x" + Track.Current.ToString("0.#", CultureInfo.InvariantCulture);
         if (Background.Exists())

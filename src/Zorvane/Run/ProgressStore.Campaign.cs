@@ -23,10 +23,10 @@ public static partial class ProgressStore
         }
     }
 
-    /// <summary>Zones completed in total, counting on past the wrap; a write waits for the next flush.</summary>
+    /// <summary>Zones completed in total, counting on past the wrap, never below 0; a write waits for the next flush.</summary>
     public static int CompletedMaps
     {
-        get => Store.GetInt(Names.CompletedMaps);
+        get => Math.Max(0, Store.GetInt(Names.CompletedMaps));
         set => Store.SetInt(Names.CompletedMaps, value);
     }
 
@@ -52,20 +52,21 @@ public static partial class ProgressStore
             store.DeleteKey(Names.Tier(key));
         }
 
-        store.SetInt(Names.CompletedMaps, CompletedMaps + 1);
+        // Stops at the largest int rather than wrapping to a negative count.
+        store.SetInt(Names.CompletedMaps, CompletedMaps == int.MaxValue ? int.MaxValue : CompletedMaps + 1);
         store.SetInt(Names.Stage, nextStage);
         Save();
     }
 
-    /// <summary>The purchased level of a track.</summary>
-    public static int Level(string key) => Store.GetInt(Names.Upgrade(key ?? string.Empty));
+    /// <summary>The purchased level of a track, never below 0.</summary>
+    public static int Level(string key) => Math.Max(0, Store.GetInt(Names.Upgrade(key ?? string.Empty)));
 
-    /// <summary>Tiers unlocked with gems; an older save without the key counts the tiers its level has passed.</summary>
+    /// <summary>Tiers unlocked with gems, never below 0; an older save without the key counts the tiers its level has passed.</summary>
     public static int UnlockedTier(string key)
     {
         key ??= string.Empty;
         var passed = Math.Max(0, (Level(key) - 1) / UpgradeTrack.StepsPerTier);
-        return Store.GetInt(Names.Tier(key), passed);
+        return Math.Max(0, Store.GetInt(Names.Tier(key), passed));
     }
 
     /// <summary>The best route fraction reached in a scene.</summary>

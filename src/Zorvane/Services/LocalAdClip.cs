@@ -152,10 +152,11 @@ public sealed class LocalAdClip : Component
         tagPill.RaycastTarget = false;
         Label(tag, "ZORVANE PROMO", 26, Color.White, 0);
 
-        var titleObject = Child(root, "Title", new Vector2(0.5f, 1), new Vector2(0.5f, 1), new Vector2(0, -150), new Vector2(1100, 150));
-        title = Label(titleObject, heading, 104, Gold, 9);
+        // Low enough, and small enough, that the heading's letters stay under the countdown and the close button.
+        var titleObject = Child(root, "Title", new Vector2(0.5f, 1), new Vector2(0.5f, 1), new Vector2(0, -170), new Vector2(1100, 150));
+        title = Label(titleObject, heading, 92, Gold, 9);
         title.Font = Font.Load("LilitaOne_400Regular.ttf");
-        var subtitleObject = Child(root, "Subtitle", new Vector2(0.5f, 1), new Vector2(0.5f, 1), new Vector2(0, -238), new Vector2(1100, 60));
+        var subtitleObject = Child(root, "Subtitle", new Vector2(0.5f, 1), new Vector2(0.5f, 1), new Vector2(0, -246), new Vector2(1100, 60));
         subtitle = Label(subtitleObject, line, 34, Color.White, 5);
 
         countdownBadge = Child(root, "Countdown", new Vector2(1, 1), new Vector2(1, 1), new Vector2(-280, -36), new Vector2(84, 84), new Vector2(1, 1));

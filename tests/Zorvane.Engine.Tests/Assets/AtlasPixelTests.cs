@@ -33,6 +33,31 @@ public sealed class AtlasPixelTests
     }
 
     [Fact]
+    public void AFramedPieceIsItsCellWithInkOverTheEdgeCutAndItsEdgeCarriedOnOpaque()
+    {
+        using var files = new SvgFixture();
+        // A brown cell with a pebble half over its bottom edge and a green stripe right of it: the pebble must not
+        // stretch the cell, nothing outside the cell may be drawn, and filtering at the edge must find the cell's own
+        // opaque edge rather than a clear ring that lets the ground beneath two cells show at their seam.
+        var path = files.Write("ground.svg",
+            """<g id="earth"><rect id="earth-cell" x="0" y="0" width="30" height="20" fill="#7a5634"/><circle cx="10" cy="20" r="3" fill="#c9a77c"/><rect x="30" y="0" width="4" height="20" fill="#00ff00"/></g>""",
+            "0 0 40 40");
+        var atlas = new SpriteAtlasBuilder("ground", pixelsPerUnit: 100, artUnitsPerWorldUnit: 100)
+            .Add("earth", path, Vector2.Zero, "earth", "earth-cell")
+            .Add("inked", path, Vector2.Zero, "earth")
+            .Build();
+
+        Assert.Equal(new Vector2(0.3f, 0.2f), atlas["earth"].Size);
+        Assert.Equal(new Vector2(0.34f, 0.23f), atlas["inked"].Size);
+        var earth = atlas["earth"];
+        var brown = (0x7a, 0x56, 0x34, 255);
+        foreach (var (x, y) in new[] { (-1, 5), (-SpriteAtlasBuilder.BleedTexels, 5), (30, 5), (32, 10), (20, -1), (20, 22), (-2, -2) })
+            Assert.Equal(brown, Rgba(SvgFixture.Texel(earth, x, y)));
+        Assert.Equal((0xc9, 0xa7, 0x7c, 255), Rgba(SvgFixture.Texel(earth, 10, 19)));
+        Assert.Equal((0xc9, 0xa7, 0x7c, 255), Rgba(SvgFixture.Texel(earth, 10, 21)));
+    }
+
+    [Fact]
     public void BleedMixesNeighbourColoursAndLeavesAlphaAlone()
     {
         // Two texels, red and blue, with a clear texel between and beyond them in a 4 x 1 strip.

@@ -60,6 +60,43 @@ public sealed class ClockPaceTests
         Assert.Equal(MathF.Min(asked, Time.MaximumGameDeltaTime), gameTime / frames, 1e-4f);
     }
 
+    /// <summary>
+    /// A zone's backdrop changes the physics step as it starts, after the frame's clock has advanced under the old
+    /// step's cap: at scale 6 a step made finer leaves more game time than the frame's steps cover, and a coarser one
+    /// less. Either way the bodies end where the clock says.
+    /// </summary>
+    [Theory]
+    [InlineData(1f / 60, 1f / 120)]
+    [InlineData(1f / 120, 1f / 60)]
+    public void AStepChangedAsASceneStartsLeavesTheBodiesWithTheClock(float before, float after)
+    {
+        var runtime = PhysicsFixture.NewRuntime();
+        Time.FixedDeltaTime = before;
+        var body = PhysicsFixture.DynamicBox("Runner", Vector2.Zero, Vector2.One);
+        body.GravityScale = 0;
+        body.Velocity = Vector2.UnitX;
+        runtime.Frame();
+        Time.TimeScale = 6;
+
+        var startX = body.Position.X;
+        var start = Time.Now;
+        new SceneObject("Backdrop").AddComponent<StepChanger>().Step = after;
+        for (var i = 0; i < 30; i++)
+            runtime.Frame();
+
+        var travelled = body.Position.X - startX;
+        var gameTime = Time.Now - start;
+        Assert.Equal(after, Time.FixedDeltaTime);
+        Assert.True(MathF.Abs(travelled - gameTime) <= after + 1e-3f, $"{gameTime} s of game time moved the body {travelled}");
+    }
+
+    private sealed class StepChanger : Component
+    {
+        public float Step;
+
+        protected internal override void Start() => Time.FixedDeltaTime = Step;
+    }
+
     private sealed class StepCounter : Component
     {
         public int Steps;

@@ -119,6 +119,91 @@ public sealed class PreferenceStoreTests : IDisposable
         Assert.Equal(content, File.ReadAllText(setAside));
     }
 
+    /// <summary>Damage the JSON reader lets through: values changed in place, text that is not text, a damaged checksum.</summary>
+    /// <param name="older">Whether the file is first made as an older build wrote it, without a checksum.</param>
+    [Theory]
+    [InlineData("a digit turned into a letter", false, "\"string\": \"1234\"", "\"string\": \"12a4\"")]
+    [InlineData("a number changed", false, "\"int\": 2", "\"int\": 3")]
+    [InlineData("a letter of a key changed", false, "\"coins\"", "\"coina\"")]
+    [InlineData("the checksum changed", false, "\"checksum\": \"", "\"checksum\": \"0")]
+    [InlineData("the checksum's name damaged", false, "\"checksum\"", "\"checksun\"")]
+    [InlineData("a second checksum", false, "\"values\"", "\"checksum\": \"00\", \"values\"")]
+    [InlineData("invalid UTF-8 in a key", false, "coins", "coi\u00FFns")]
+    [InlineData("invalid UTF-8 in a key of an older file", true, "coins", "coi\u00FFns")]
+    [InlineData("invalid UTF-8 in a string of an older file", true, "1234", "12\u00FF34")]
+    [InlineData("an escaped lone surrogate in a string of an older file", true, "1234", "12\\ud80034")]
+    [InlineData("an escaped lone surrogate in a key of an older file", true, "\"coins\"", "\"coins\\udc00\"")]
+    public void DamageInsideValidJsonIsSetAsideAndThePreviousCopyLoads(string damage, bool older, string find, string replacement)
+    {
+        SaveTwice(out var store, name: "1234");
+        var text = File.ReadAllText(store.FilePath);
+        if (older)
+            text = WithoutChecksum(text);
+        Assert.Contains(find, text, StringComparison.Ordinal);
+
+        // U+00FF stands for the single byte 0xFF, which no UTF-8 text holds.
+        var bytes = Encoding.Latin1.GetBytes(Encoding.Latin1.GetString(Encoding.UTF8.GetBytes(text)).Replace(find, replacement, StringComparison.Ordinal));
+        File.WriteAllBytes(store.FilePath, bytes);
+
+        var loaded = PreferenceStore.Open(folder.Path);
+
+        Assert.True(loaded.GetInt("coins") == 1 && loaded.GetString("name") == "", damage);
+        var setAside = Assert.Single(Directory.GetFiles(folder.Path, PreferenceStore.FileName + ".damaged-*"));
+        Assert.Equal(bytes, File.ReadAllBytes(setAside));
+        Assert.Contains(log.Warnings, w => w.Contains(store.FilePath + " is damaged", StringComparison.Ordinal));
+    }
+
+    [Fact]
+    public void AFileOfAnOlderBuildWithoutAChecksumLoadsAndIsRewrittenWithOne()
+    {
+        SaveTwice(out var store, name: "1234");
+        File.WriteAllText(store.FilePath, WithoutChecksum(File.ReadAllText(store.FilePath)));
+
+        var loaded = PreferenceStore.Open(folder.Path);
+        Assert.Equal(2, loaded.GetInt("coins"));
+        Assert.Equal("1234", loaded.GetString("name"));
+        Assert.Empty(log.Warnings);
+
+        loaded.SetInt("coins", 3);
+        Assert.True(loaded.Flush());
+        Assert.Contains("\"checksum\"", File.ReadAllText(store.FilePath), StringComparison.Ordinal);
+        Assert.Equal(3, PreferenceStore.Open(folder.Path).GetInt("coins"));
+    }
+
+    /// <summary>
+    /// The previous copy is made only from a main file that reads back whole, so one damaged file can never become
+    /// both copies: not when it is damaged on the disk while the game runs, nor when the game started from the previous copy.
+    /// </summary>
+    [Fact]
+    public void ADamagedMainFileNeverBecomesThePreviousCopy()
+    {
+        SaveTwice(out var store);
+        var goodPrevious = File.ReadAllBytes(store.PreviousPath);
+        File.WriteAllText(store.FilePath, File.ReadAllText(store.FilePath).Replace("\"int\": 2", "\"int\": 9", StringComparison.Ordinal));
+
+        // Damaged while this store runs: its next write sets the file aside and leaves the previous copy alone.
+        store.SetInt("coins", 3);
+        Assert.True(store.Flush());
+        Assert.Equal(goodPrevious, File.ReadAllBytes(store.PreviousPath));
+        Assert.Single(Directory.GetFiles(folder.Path, PreferenceStore.FileName + ".damaged-*"));
+        Assert.Contains(log.Warnings, w => w.Contains("set aside", StringComparison.Ordinal));
+
+        // Damaged before the start: the previous copy loads and stays the previous copy through the first write.
+        File.WriteAllText(store.FilePath, File.ReadAllText(store.FilePath).Replace("\"int\": 3", "\"int\": 8", StringComparison.Ordinal));
+        var restarted = PreferenceStore.Open(folder.Path);
+        Assert.Equal(1, restarted.GetInt("coins"));
+        restarted.SetInt("coins", 5);
+        Assert.True(restarted.Flush());
+        Assert.Equal(goodPrevious, File.ReadAllBytes(store.PreviousPath));
+
+        // The file this store wrote and read back whole is the one the next write keeps.
+        restarted.SetInt("coins", 6);
+        Assert.True(restarted.Flush());
+        Assert.Equal(6, PreferenceStore.Open(folder.Path).GetInt("coins"));
+        File.Delete(store.FilePath);
+        Assert.Equal(5, PreferenceStore.Open(folder.Path).GetInt("coins"));
+    }
+
     [Fact]
     public void EveryTruncationOfTheMainFileLoadsOldOrNewContent()
     {
@@ -196,16 +281,19 @@ public sealed class PreferenceStoreTests : IDisposable
         };
         Assert.Throws<SimulatedCrash>(() => store.Flush());
 
+        // The main file is there at every moment: it is replaced in one rename, never moved away first.
+        Assert.True(earlierSaves == 0 || File.Exists(store.FilePath), "no main file after " + crashAfter);
         var loaded = PreferenceStore.Open(folder.Path);
-        var expectNew = crashAfter == SaveStep.Replaced;
+        var expectNew = crashAfter >= SaveStep.Replaced;
         Assert.Equal(expectNew ? 100 : earlierSaves, loaded.GetInt("coins"));
         Assert.Equal(expectNew ? "new" : earlierSaves == 0 ? "" : "save " + earlierSaves, loaded.GetString("name"));
         Assert.Empty(log.Warnings);
 
-        // The leftovers of the stopped write do not hinder the next one.
+        // The leftovers of the stopped write do not hinder the next one, which leaves no file of its own behind.
         loaded.SetInt("coins", 7);
         Assert.True(loaded.Flush());
         Assert.Equal(7, PreferenceStore.Open(folder.Path).GetInt("coins"));
+        Assert.Empty(Directory.GetFiles(folder.Path, PreferenceStore.FileName + ".tmp*"));
     }
 
     /// <summary>
@@ -342,12 +430,44 @@ public sealed class PreferenceStoreTests : IDisposable
         Assert.False(loaded.HasKey("zone"));
     }
 
-    private void SaveTwice(out PreferenceStore store)
+    [Fact]
+    public void ASaveFolderIsHeldByOneHolderAtATimeAndFreedWithIt()
+    {
+        using (var first = SaveFolderLock.TryTake(folder.Path, out var firstInUse))
+        {
+            Assert.NotNull(first);
+            Assert.False(firstInUse);
+            Assert.Null(SaveFolderLock.TryTake(folder.Path, out var secondInUse));
+            Assert.True(secondInUse);
+
+            using var elsewhere = new TempFolder();
+            using var other = SaveFolderLock.TryTake(elsewhere.Path, out var otherInUse);
+            Assert.NotNull(other);
+            Assert.False(otherInUse);
+        }
+
+        using var again = SaveFolderLock.TryTake(folder.Path, out var againInUse);
+        Assert.NotNull(again);
+        Assert.False(againInUse);
+
+        // A folder that cannot be made is not in use: the game plays on and the store reports its failed saves.
+        var blocked = folder.Write("blocked", "in the way");
+        Assert.Null(SaveFolderLock.TryTake(Path.Combine(blocked, "Zorvane"), out var blockedInUse));
+        Assert.False(blockedInUse);
+    }
+
+    /// <summary>The text as an older build wrote it, with no checksum line.</summary>
+    private static string WithoutChecksum(string text) =>
+        string.Join('\n', text.Split('\n').Where(line => !line.Contains("\"checksum\"", StringComparison.Ordinal)));
+
+    private void SaveTwice(out PreferenceStore store, string? name = null)
     {
         store = PreferenceStore.Open(folder.Path);
         store.SetInt("coins", 1);
         Assert.True(store.Flush());
         store.SetInt("coins", 2);
+        if (name is not null)
+            store.SetString("name", name);
         Assert.True(store.Flush());
         Assert.True(File.Exists(store.PreviousPath));
     }

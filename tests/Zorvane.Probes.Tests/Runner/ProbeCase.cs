@@ -15,7 +15,7 @@ public sealed record ProbeCase(string Name, string[] Flags, string EvidenceSubPa
 
     /// <summary>
     /// For a run without smoke mode: the player's save it starts from, whole numbers under their key names, written into
-    /// a data folder of the run's own, so that the real save is never touched; none plays on the user's data folder.
+    /// a data folder of the run's own, so that the real save is never touched; none starts from an empty one.
     /// </summary>
     public IReadOnlyDictionary<string, int>? PlayerSave { get; init; }
 

@@ -73,10 +73,27 @@ public static class ProbeProcess
         info.Environment.Remove(StartupHook.Variable);
         if (probe.LoadsTestProbe)
             info.Environment[StartupHook.Variable] = typeof(ProbeProcess).Assembly.Location;
-        var dataRoot = probe.PlayerSave is { } save ? WritePlayerSave(save) : null;
+
+        // Without smoke mode the program uses the real save folder: one of the run's own keeps the tester's progress
+        // out of it, and lets such runs go in parallel, each holding a save folder of its own.
+        var dataRoot = probe.PlayerSave is { } save ? WritePlayerSave(save)
+            : probe.Smoke ? null
+            : Path.Combine(Path.GetTempPath(), "zorvane-probe-data-" + Guid.NewGuid().ToString("N"));
         if (dataRoot is not null)
             info.Environment[DataRootVariable] = dataRoot;
+        try
+        {
+            return await RunProcess(probe, info, folder, results, started);
+        }
+        finally
+        {
+            if (dataRoot is not null && Directory.Exists(dataRoot))
+                Directory.Delete(dataRoot, recursive: true);
+        }
+    }
 
+    private static async Task<ProbeOutcome> RunProcess(ProbeCase probe, ProcessStartInfo info, string folder, string results, DateTime started)
+    {
         using var process = Process.Start(info) ?? throw new InvalidOperationException("could not start dotnet");
         process.StandardInput.Close();
         var stdout = process.StandardOutput.ReadToEndAsync();
@@ -98,8 +115,6 @@ public static class ProbeProcess
         }
 
         await stdout;
-        if (dataRoot is not null)
-            Directory.Delete(dataRoot, recursive: true);
         var lines = File.Exists(results) ? File.ReadAllLines(results) : null;
         // Looked at now: the next run in the same folder replaces these files.
         return new ProbeOutcome(probe, exitCode, lines, folder, await stderr) { EvidenceProblem = probe.EvidenceCheck?.Invoke(folder, started) };

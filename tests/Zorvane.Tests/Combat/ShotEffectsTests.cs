@@ -16,7 +16,8 @@ public sealed class ShotEffectsTests : IDisposable
 
     /// <summary>
     /// Each shot leaves a puff at the muzzle and flips a casing up and back out of the action, to the right of the hero
-    /// and to its left alike: a shot to the left must not throw its casing into the ground.
+    /// and to its left alike: a shot to the left must not throw its casing into the ground, and no casing is still
+    /// drawn once it has fallen to the street.
     /// </summary>
     [Theory]
     [InlineData(4, 1)]
@@ -36,6 +37,17 @@ public sealed class ShotEffectsTests : IDisposable
         var casing = Newest(weapon.Label + " casing").Particles[0];
         Assert.True(casing.Velocity.Y > 1, $"casing velocity {casing.Velocity}");
         Assert.True(MathF.Sign(casing.Velocity.X) == -MathF.Sign(weapon.LastShotDirection.X), $"casing {casing.Velocity} for a shot along {weapon.LastShotDirection}");
+
+        // Particles pass through the ground, drawn over it: a casing must be gone before it falls through the street.
+        var shell = Newest(weapon.Label + " casing");
+        while (shell.ParticleCount > 0)
+        {
+            var at = shell.Particles[0].Position;
+            Assert.True(Physics.RaycastFirst(at + new Vector2(0, 10), -Vector2.UnitY, 40, TerrainMask, out var ground));
+            Assert.True(at.Y > ground.Point.Y, $"casing at {at}, the street at {ground.Point.Y}");
+            zone.Frames(1);
+        }
+
         zone.AssertClean();
     }
 

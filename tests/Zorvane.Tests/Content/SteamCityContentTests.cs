@@ -101,6 +101,33 @@ public sealed class SteamCityContentTests : IDisposable
     }
 
     /// <summary>
+    /// The repeater's rattle leaves a trail of smoke, casings and sparks that overlap one another at the muzzle and
+    /// along the street: all of them together cost the frame one batch, not one for every change of picture.
+    /// </summary>
+    [Fact]
+    public void TheRepeatersShotEffectsDrawInOneBatch()
+    {
+        ZoneScene.StopEncounters();
+        var hero = ZoneScene.Hero;
+        var weapon = hero.Weapon!;
+        // Down the street ahead, so that the shots strike the ground.
+        hero.AimOffset = new Vector2(6, -1.5f);
+        ZoneScene.Director.BeginRun();
+        zone.Until(() => weapon.ShotsFired >= 8, 4, "a burst of the repeater");
+
+        var effects = ZoneScene.FindAll<ParticleEmitter>().Where(e => e.ParticleCount > 0 && e.Transform.Parent?.Object.Name.StartsWith(weapon.Label, StringComparison.Ordinal) == true).ToList();
+        Assert.Contains(effects, e => e.Transform.Parent!.Object.Name.EndsWith(" casing", StringComparison.Ordinal));
+        Assert.Contains(effects, e => e.Transform.Parent!.Object.Name.EndsWith(" ground impact", StringComparison.Ordinal));
+        var list = new DrawList();
+        RenderSystem.BuildFrame(list, 1280, 720);
+        var withEffects = list.BatchCount;
+        foreach (var effect in effects)
+            effect.Enabled = false;
+        RenderSystem.BuildFrame(list, 1280, 720);
+        Assert.True(withEffects - list.BatchCount <= 1, $"{effects.Count} effects drew in {withEffects - list.BatchCount} batches");
+    }
+
+    /// <summary>
     /// The repeater fires from an open bolt: an empty drum reloads in 1.7 / s and ends with a bolt push of 0.035 / s,
     /// without the closed-bolt guns' 0.85 s of chambering.
     /// </summary>
@@ -234,6 +261,24 @@ public sealed class SteamCityContentTests : IDisposable
         zone.Frames(12);
         Assert.True(pair[1].Detonated);
         zone.AssertClean();
+    }
+
+    /// <summary>No drawn dressing stands over a crate of blasting powder: the player must see every crate to shoot it.</summary>
+    [Fact]
+    public void NoDressingCoversACrate()
+    {
+        var dressing = SceneManager.ActiveScene.Roots
+            .Where(o => zone.Data.Dressing.Any(d => MathF.Abs(o.Transform.Position.X - d.X) < 0.001f))
+            .Select(o => o.GetComponent<SpriteRenderer>())
+            .OfType<SpriteRenderer>()
+            .ToList();
+        Assert.Equal(zone.Data.Dressing.Count, dressing.Count);
+        var covered =
+            from crate in zone.Data.Props.Where(p => p.Explosive)
+            from piece in dressing
+            where piece.Bounds.Max.X > crate.Position[0] - crate.Size[0] / 2 && piece.Bounds.Min.X < crate.Position[0] + crate.Size[0] / 2
+            select $"{piece.Object.Name} from {piece.Bounds.Min.X} to {piece.Bounds.Max.X} covers the crate at {crate.Position[0]}";
+        Assert.Empty(covered);
     }
 
     private static float? Ground(float x) =>

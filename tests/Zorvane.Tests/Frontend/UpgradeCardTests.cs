@@ -59,6 +59,20 @@ public sealed class UpgradeCardTests
         Assert.Equal(Vector2.One, card.PurchaseButton!.Transform.LocalScale);
     }
 
+    /// <summary>A level at the ends of the int range, read from a save, shows a count that is neither wrapped nor below one.</summary>
+    [Theory]
+    [InlineData(int.MaxValue, "2147483648")]
+    [InlineData(-5, "1")]
+    [InlineData(int.MinValue, "1")]
+    public void ACardShowsAnExtremeSavedLevelWithoutWrapping(int saved, string shown)
+    {
+        using var save = new SaveFixture();
+        SaveFixture.Store.SetInt(SaveFixture.Key("Upgrade.Gun"), saved);
+        var card = Card(new UpgradeTrack { Key = "Gun", Kind = 1, TierCosts = [5, 10, 20], Values = [1, 2, 3] });
+
+        Assert.Equal(shown, card.TierLabel!.Text);
+    }
+
     [Fact]
     public void ATierUnlockAsksForAGemAndAMaxedTrackShowsMax()
     {

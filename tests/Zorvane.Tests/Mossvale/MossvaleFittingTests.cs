@@ -84,6 +84,47 @@ public sealed class MossvaleFittingTests
         zone.AssertClean();
     }
 
+    /// <summary>
+    /// The stage shows the same world width on every screen, so the widest window puts the ground low: the bird cards
+    /// and FIGHT stay under the standing goose's feet there, shrunk, and keep their full size where they fit.
+    /// </summary>
+    [Theory]
+    [InlineData(1280, 720, true)]
+    [InlineData(960, 720, true)]
+    [InlineData(2349, 1080, false)]
+    public void TheUpgradeRowStaysUnderTheGoosesFeet(int width, int height, bool fullSize)
+    {
+        using var zone = new ZoneScene();
+        using var arguments = new Arguments(MossvaleFittingBuilder.PlayFlag);
+        zone.Runtime.Device = new Engine.Tests.Rendering.SoftwareDevice();
+        try
+        {
+            Screen.SetSize(width, height, safeArea: new RectangleF(0, 0, width, height));
+            zone.Load();
+            // The stage takes the screen's shape from the last picture drawn.
+            RenderSystem.Capture(null, width, height);
+            zone.Frames(60);
+            UiSystem.ForceUpdateCanvases();
+            var hud = MossvaleHud.Current!;
+            var feet = Camera.Main!.WorldToScreen(ZoneScene.Hero.Transform.Position2).Y;
+            Span<Vector2> corners = stackalloc Vector2[4];
+            foreach (var rect in hud.Cards.Select(c => c.GetComponent<UiRect>()!).Append(hud.Fight!.GetComponent<UiRect>()!))
+            {
+                rect.GetWorldCorners(corners);
+                var top = MathF.Max(MathF.Max(corners[0].Y, corners[1].Y), MathF.Max(corners[2].Y, corners[3].Y));
+                Assert.True(top < feet, $"{rect.Name} reaches {top:0} px, the goose's feet are at {feet:0} px, on {width}x{height}");
+            }
+
+            Assert.Equal(fullSize, hud.Preparation!.GetComponent<UpgradeRowFit>()!.Scale == 1);
+        }
+        finally
+        {
+            Screen.SetSize(1280, 720);
+        }
+
+        zone.AssertClean();
+    }
+
     [Fact]
     public void WithoutTheFlagsKnightIsCityYardAndOnlyKnightHasAFitting()
     {

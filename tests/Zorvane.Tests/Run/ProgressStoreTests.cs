@@ -125,8 +125,42 @@ public sealed class ProgressStoreTests : IDisposable
     [InlineData("1000000000000000000000", "1ac")]
     [InlineData("1000000000000000000000000", "1000ac")]
     [InlineData("-42", "-42")]
+    [InlineData("-1500", "-1.5K")]
+    [InlineData("999950", "1000K")]
+    [InlineData("1234567890123456789012345", "1234.6ac")]
     public void FormatShortensCoinsWithOneDecimalAndASuffix(string amount, string expected) =>
         Assert.Equal(expected, ProgressStore.Format(BigInteger.Parse(amount, CultureInfo.InvariantCulture)));
+
+    /// <summary>Amounts past the largest double keep the last suffix with the whole mantissa, digit for digit.</summary>
+    [Theory]
+    [InlineData(309)]
+    [InlineData(400)]
+    [InlineData(5000)]
+    public void FormatKeepsTheMantissaOfAmountsNoDoubleHolds(int power)
+    {
+        var amount = BigInteger.Pow(10, power) * 15 / 10;
+        var mantissaDigits = power - 21;
+
+        Assert.Equal("1" + "5" + new string('0', mantissaDigits - 1) + "ac", ProgressStore.Format(amount));
+        Assert.Equal("-1" + "5" + new string('0', mantissaDigits - 1) + "ac", ProgressStore.Format(-amount));
+    }
+
+    /// <summary>Counts read from a save are never below 0, and the count of completed zones stops at the largest int.</summary>
+    [Fact]
+    public void SavedCountsReadClampedAndTheCompletedZonesNeverWrap()
+    {
+        var store = SaveFixture.Store;
+        store.SetInt(SaveFixture.Key("CompletedMaps"), -3);
+        store.SetInt(SaveFixture.Key("Upgrade.Gun"), int.MinValue);
+        store.SetInt(SaveFixture.Key("Tier.Gun"), -2);
+        Assert.Equal((0, 0, 0), (ProgressStore.CompletedMaps, ProgressStore.Level("Gun"), ProgressStore.UnlockedTier("Gun")));
+
+        store.SetInt(SaveFixture.Key("CompletedMaps"), int.MaxValue);
+        ProgressStore.AdvanceZone(1);
+        Assert.Equal(int.MaxValue, ProgressStore.CompletedMaps);
+        ProgressStore.AdvanceZone(2);
+        Assert.Equal(int.MaxValue, SaveFixture.Store.GetInt(SaveFixture.Key("CompletedMaps")));
+    }
 
     [Fact]
     public void OnlyPositiveEarningsWriteAndRaiseChanged()

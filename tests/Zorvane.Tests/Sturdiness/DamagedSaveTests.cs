@@ -21,6 +21,10 @@ public sealed class DamagedSaveTests
         NotAnObject,
         ANumberTooLargeForAnInt,
         AValueWithTwoTypes,
+        AByteThatIsNotUtf8InAKey,
+        AnEscapedLoneSurrogate,
+        ADigitTurnedIntoALetter,
+        AFlippedBit,
     }
 
     public static TheoryData<Damage, bool> Damages()
@@ -91,6 +95,13 @@ public sealed class DamagedSaveTests
         Assert.Equal(held, SavedProgress.OnDisk(game.SaveFolder));
     }
 
+    private static byte[] Replace(byte[] bytes, byte[] find, byte[] replacement)
+    {
+        var at = bytes.AsSpan().IndexOf(find);
+        Assert.True(at >= 0, "the save has no " + Encoding.UTF8.GetString(find));
+        return [.. bytes[..at], .. replacement, .. bytes[(at + find.Length)..]];
+    }
+
     private static byte[] Encode(SavedProgress progress)
     {
         using var folder = new TempFolder();
@@ -102,8 +113,13 @@ public sealed class DamagedSaveTests
     private static byte[] Damaged(byte[] whole, Damage damage)
     {
         var text = Encoding.UTF8.GetString(whole);
+        var gems = Encoding.UTF8.GetBytes(ProgressStore.Prefix + "Gems");
         return damage switch
         {
+            Damage.AByteThatIsNotUtf8InAKey => Replace(whole, gems, [.. gems[..^2], 0xFF, .. gems[^2..]]),
+            Damage.AnEscapedLoneSurrogate => Encoding.UTF8.GetBytes(text.Replace("\"900\"", "\"9\\ud80000\"", StringComparison.Ordinal)),
+            Damage.ADigitTurnedIntoALetter => Encoding.UTF8.GetBytes(text.Replace("\"900\"", "\"9O0\"", StringComparison.Ordinal)),
+            Damage.AFlippedBit => Replace(whole, "\"int\": 4"u8.ToArray(), [.. "\"int\": "u8, (byte)('4' ^ 1)]),
             Damage.TruncatedToHalf => whole[..(whole.Length / 2)],
             Damage.TruncatedByOneByte => whole[..^2],
             Damage.Empty => [],

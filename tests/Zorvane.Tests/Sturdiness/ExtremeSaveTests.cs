@@ -18,6 +18,7 @@ public sealed class ExtremeSaveTests
         { "the int range's top", int.MaxValue, int.MaxValue, int.MaxValue, Huge, int.MaxValue, float.PositiveInfinity },
         { "the int range's bottom", int.MinValue, int.MinValue, int.MinValue, "-" + Huge, int.MinValue, float.NegativeInfinity },
         { "small negatives", -1, -3, -2, "-50", -7, float.NaN },
+        { "coins past the largest double", 3, 7, 4, "1" + new string('0', 400), 3, 0.5f },
     };
 
     [Theory]
@@ -63,6 +64,8 @@ public sealed class ExtremeSaveTests
         // The zone shown is one of the campaign's, and what the game holds is what reaches the disk.
         Assert.Contains(SceneManager.ActiveScene.Name, CampaignZone.Scenes);
         Assert.True(ProgressStore.Gems >= 0, name + ": negative gems " + ProgressStore.Gems);
+        Assert.True(ProgressStore.CompletedMaps >= 0 && ProgressStore.Level(ProgressStore.GunKey) >= 0, name + ": a negative count");
+        Assert.DoesNotContain("Infinity", ProgressStore.Format(ProgressStore.Coins), StringComparison.Ordinal);
         var held = SavedProgress.InGame();
         ProgressStore.Save();
         Assert.Equal(held, SavedProgress.OnDisk(game.SaveFolder));

@@ -16,7 +16,7 @@ internal sealed record SavedProgress(BigInteger Coins, int Gems, int Stage, int 
         ProgressStore.Level(ProgressStore.FirerateKey),
         ProgressStore.Level(ProgressStore.IncomeKey));
 
-    /// <summary>What the file on disk holds, read by a store of its own as the next launch would read it (gems as the game reads them).</summary>
+    /// <summary>What the file on disk holds, read by a store of its own as the next launch would read it (counts clamped as the game reads them).</summary>
     public static SavedProgress OnDisk(string folder)
     {
         var store = PreferenceStore.Open(folder);
@@ -25,10 +25,10 @@ internal sealed record SavedProgress(BigInteger Coins, int Gems, int Stage, int 
             BigInteger.Parse(store.GetString(Key("Coins"), "0"), System.Globalization.CultureInfo.InvariantCulture),
             Math.Max(0, store.GetInt(Key("Gems"))),
             store.GetInt(Key("Stage")),
-            store.GetInt(Key("CompletedMaps")),
-            store.GetInt(Key("Upgrade." + ProgressStore.GunKey)),
-            store.GetInt(Key("Upgrade." + ProgressStore.FirerateKey)),
-            store.GetInt(Key("Upgrade." + ProgressStore.IncomeKey)));
+            Math.Max(0, store.GetInt(Key("CompletedMaps"))),
+            Math.Max(0, store.GetInt(Key("Upgrade." + ProgressStore.GunKey))),
+            Math.Max(0, store.GetInt(Key("Upgrade." + ProgressStore.FirerateKey))),
+            Math.Max(0, store.GetInt(Key("Upgrade." + ProgressStore.IncomeKey))));
     }
 
     /// <summary>Writes this progress into a store, as earlier play would have left it.</summary>

@@ -15,6 +15,12 @@ public static class SceneryArt
     public const char Separator = '#';
 
     /// <summary>
+    /// Ends the id of the element that frames a group ("Bricks0-cell"): a tile laid edge to edge must be exactly its
+    /// cell, while its pattern (a running bond, a stray pebble) may be drawn over the edge and is cut there.
+    /// </summary>
+    public const string CellSuffix = "-cell";
+
+    /// <summary>
     /// Texels per world unit: half the characters' density. The camera never comes close: the props beside the fight
     /// keep more than a texel a pixel at 1080p and even the most enlarged far row nearly one, while at full density a
     /// zone's scenery alone took four times the memory and the time to rasterise and upload.
@@ -61,15 +67,19 @@ public static class SceneryArt
     }
 
     /// <summary>The ids of the file's top-level groups, in drawing order.</summary>
-    public static IReadOnlyList<string> Groups(string path) =>
-        XDocument.Load(path).Root?.Elements().Where(e => e.Name.LocalName == "g")
+    public static IReadOnlyList<string> Groups(string path) => Groups(XDocument.Load(path));
+
+    private static string[] Groups(XDocument document) =>
+        document.Root?.Elements().Where(e => e.Name.LocalName == "g")
             .Select(e => (string?)e.Attribute("id")).OfType<string>().ToArray() ?? [];
 
     private static SpriteAtlas Measure(string path)
     {
         var builder = new SpriteAtlasBuilder(Path.GetFileName(path), PixelsPerUnit);
-        foreach (var id in Groups(path))
-            builder.Add(id, path, BottomCentre, id);
+        var document = XDocument.Load(path);
+        var ids = document.Descendants().Select(e => (string?)e.Attribute("id")).OfType<string>().ToHashSet(StringComparer.Ordinal);
+        foreach (var id in Groups(document))
+            builder.Add(id, path, BottomCentre, id, ids.Contains(id + CellSuffix) ? id + CellSuffix : null);
         return builder.Build();
     }
 }
