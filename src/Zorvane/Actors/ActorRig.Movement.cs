@@ -107,6 +107,7 @@ public sealed partial class ActorRig
 
             var chases = ContactAttack || Tactics is null || Tactics.Chase;
             speed = chases && MathF.Abs(dx) > keep + KeepSlack ? (dx >= 0 ? pace : -pace) : 0;
+            speed = InCrowd(speed, MathF.Abs(dx));
         }
 
         if (!PlayerControlled && !Flying && !MovementLocked && heroAlive && spawnCharge is { IsActiveAndEnabled: true } rush)
@@ -162,11 +163,24 @@ public sealed partial class ActorRig
         {
             var hero = player.PelvisPosition;
             var own = PelvisPosition;
-            var target = MathF.Abs(hero.X - own.X) > DiveDistance ? hero + new Vector2(0, HoverHeight) : hero;
+            if (HoldsBeforeDive(hero, own, dt))
+            {
+                speed = 0;
+                return at;
+            }
+
+            var target = FlightTarget(hero, own);
             var direction = Direction(target - own);
+            // A flyer that has struck settles on its place in the lane instead of flitting to and fro across it.
+            var step = FlightSpeed * dt;
             speed = direction.X * FlightSpeed;
-            var moved = at + new Vector3(direction * (FlightSpeed * dt), 0);
-            return moved;
+            if (strike is { Spent: true } && Vector2.Distance(target, own) < step)
+            {
+                step = Vector2.Distance(target, own);
+                speed = direction.X * step / dt;
+            }
+
+            return at + new Vector3(direction * step, 0);
         }
 
         var localFloor = NoFloor;

@@ -58,6 +58,7 @@ public sealed partial class ActorRig
         HopMotor = GetComponent<GroundHopMotor>();
         spawnCharge = GetComponent<SpawnCharge>();
         balloonFlight = GetComponent<BalloonFlightMotor>();
+        strike = GetComponent<ContactStrike>();
 
         bodies = Object.GetComponentsInChildren<Body>(includeInactive: true);
         joints = Object.GetComponentsInChildren<HingeJoint>(includeInactive: true);

@@ -23,6 +23,9 @@ public sealed partial class ContactStrike : Component
 
     public float Damage { get; set; } = 5000;
 
+    /// <summary>The strike has happened; it never comes again.</summary>
+    public bool Spent => spent;
+
     public float ImpactForce { get; set; } = 25;
 
     protected override void PhysicsStep()

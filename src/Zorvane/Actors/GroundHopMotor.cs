@@ -119,7 +119,9 @@ public sealed partial class GroundHopMotor : Component
             if (MathF.Abs(speed) > WalkingSpeed)
                 walkingTime += dt;
             var needed = MathF.Max(MinimumJumpDistance, MathF.Abs(speed) * ForwardSpeedMultiplier * JumpDuration + JumpLeadDistance);
-            if (walkingTime >= WalkDuration && needed < MathF.Abs(dx))
+            // Nor does it leap onto one of its kind walking ahead of it: it walks on behind until the way is clear.
+            var leap = MathF.Abs(speed) * ForwardSpeedMultiplier * JumpDuration;
+            if (walkingTime >= WalkDuration && needed < MathF.Abs(dx) && !actor.KindAhead(MathF.Sign(dx), leap + ActorRig.CrowdSpacing))
             {
                 TakeOff(at, speed);
                 return AirStep(at, ref speed, dt, dx);

@@ -33,7 +33,7 @@ public static partial class CastBuilder
         var skeleton = Skeleton.Build(root, actor, rig);
         Regions(actor, skeleton);
         if (actor.ContactAttack)
-            Strike(root, actor, cast.FlightStyle == FlightPresentation.Drone ? skeleton.Chest : skeleton.BodyBox);
+            Strike(root, actor, cast.FlightStyle == FlightPresentation.Drone ? skeleton.Chest : skeleton.BodyBox, cast.ContactDamage);
         // A painted bird has no drawing of its own to build: its bird rig draws it.
         if (cast.Art is { } drawing)
         {
@@ -95,6 +95,7 @@ public static partial class CastBuilder
         actor.HoverHeight = cast.HoverHeight ?? actor.HoverHeight;
         actor.BackwardSpeedMultiplier = cast.BackwardSpeedMultiplier ?? actor.BackwardSpeedMultiplier;
         actor.FireInterval = cast.FireInterval ?? actor.FireInterval;
+        actor.DiveWindup = cast.DiveWindup ?? actor.DiveWindup;
         if (cast.Tactics is { } tactics)
             actor.Tactics = library.Tactics.GetValueOrDefault(tactics);
     }
@@ -139,11 +140,12 @@ public static partial class CastBuilder
     /// A touch-attack enemy strikes with its body: the box it is hit on is also the area it touches with. A drone keeps
     /// only its chest hittable, so its hull is what rams; the body box it switches off would touch nothing.
     /// </summary>
-    private static void Strike(SceneObject root, ActorRig actor, Collider reach)
+    private static void Strike(SceneObject root, ActorRig actor, Collider reach, float? damage)
     {
         var strike = root.AddComponent<ContactStrike>();
         strike.Owner = actor;
         strike.Reach = reach;
+        strike.Damage = damage ?? strike.Damage;
     }
 
     private static GroundHopMotor Hop(SceneObject root, CastHop hop)

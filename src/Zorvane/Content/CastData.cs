@@ -32,6 +32,12 @@ public sealed partial class CastData
     public float? BackwardSpeedMultiplier { get; set; }
     public float? FireInterval { get; set; }
 
+    /// <summary>What a touch-attack enemy's one strike does to the hero, before the hero's hit region weighs it.</summary>
+    public float? ContactDamage { get; set; }
+
+    /// <summary>Seconds a touch-attack flyer holds in its lane under a warning before it dives.</summary>
+    public float? DiveWindup { get; set; }
+
     /// <summary>Enemy tuning, by file name below the tactics folder.</summary>
     public string? Tactics { get; set; }
 

@@ -109,6 +109,10 @@ public sealed partial class ContentLibrary
                 Fail("casts", name, "weapon", "no weapon file is named '" + weapon + "'");
             if (cast.Health is <= 0)
                 Fail("casts", name, "health", "health must be above 0");
+            if (cast.ContactDamage is { } touch && (touch <= 0 || cast.ContactAttack != true))
+                Fail("casts", name, "contact_damage", "only a contact_attack cast strikes, and its strike must do some damage");
+            if (cast.DiveWindup is { } windup && (windup < 0 || cast.ContactAttack != true || cast.Flying != true))
+                Fail("casts", name, "dive_windup", "only a flying contact_attack cast dives, and its wind-up cannot be negative");
             if (cast.Adaptive is { } adaptive)
             {
                 if (adaptive.DamageTrack is null)
@@ -156,6 +160,7 @@ public sealed partial class ContentLibrary
                 Cast(name, $"encounters[{i}].cast", encounter.Cast);
                 if (encounter.Close < encounter.Open)
                     Fail("zones", name, $"encounters[{i}].close", "the window closes before it opens");
+                CheckSpread("zones", name, i, encounter);
             }
 
             CheckWeaponParts(name, zone);
@@ -221,5 +226,14 @@ public sealed partial class ContentLibrary
     {
         if (sound is not null && CastBuilder.Clip(sound) is null)
             Fail(kind, name, field, "no sound is named '" + sound + "'");
+    }
+
+    /// <summary>A wave's spread moves its walkers out and varies their pace; it may not bring them in or stop them.</summary>
+    private void CheckSpread(string folder, string name, int index, ZoneEncounter encounter)
+    {
+        if (encounter.EntrySpread < 0)
+            Fail(folder, name, $"encounters[{index}].entry_spread", "the spread cannot be negative");
+        if (encounter.PaceSpread is < 0 or >= 1)
+            Fail(folder, name, $"encounters[{index}].pace_spread", "the pace spread is a share from 0 up to, not including, 1");
     }
 }

@@ -34,6 +34,7 @@ public sealed partial class ContentLibrary
                 FittedCast(name, $"encounters[{i}].cast", encounter.Cast);
                 if (encounter.Close < encounter.Open)
                     Fail(MossvaleFittingFolder, name, $"encounters[{i}].close", "the window closes before it opens");
+                CheckSpread(MossvaleFittingFolder, name, i, encounter);
             }
         }
     }

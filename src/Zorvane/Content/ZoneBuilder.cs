@@ -207,6 +207,8 @@ public static partial class ZoneBuilder
             emitter.MinDistance = e.MinDistance;
             emitter.SingleAlive = e.SingleAlive;
             emitter.FlyingFromRightEdge = e.FlyingFromRightEdge;
+            emitter.EntrySpread = e.EntrySpread;
+            emitter.PaceSpread = e.PaceSpread;
             if (e.Follow)
                 point.AddComponent<EncounterFollower>().Player = hero.Object;
             windows.Add(new EncounterTimeline.Window { Emitter = emitter, Open = e.Open, Close = e.Close });

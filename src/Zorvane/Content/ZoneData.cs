@@ -175,6 +175,17 @@ public sealed partial class ZoneEncounter
     public float MinDistance { get; set; } = 3;
     public bool SingleAlive { get; set; }
     public bool FlyingFromRightEdge { get; set; }
+
+    /// <summary>Each walker of the wave enters up to this many units farther out than <see cref="X"/>.</summary>
+    public float EntrySpread { get; set; } = DefaultEntrySpread;
+
+    /// <summary>Each walker of the wave walks and runs up to this share faster or slower than its cast.</summary>
+    public float PaceSpread { get; set; } = DefaultPaceSpread;
+
+    /// <summary>What a wave that states no spread gets: enough that its figures read as a crowd, not as clones.</summary>
+    public const float DefaultEntrySpread = 2.5f;
+
+    public const float DefaultPaceSpread = 0.08f;
 }
 
 /// <summary>One backdrop layer: a band of colour and, with art, a row of pieces scattered along the route; it moves with a share of the camera.</summary>

@@ -20,6 +20,9 @@ public sealed partial class EncounterEmitter : Component
 
     private const float ProbeLength = 1000;
 
+    /// <summary>At most this many crowd spacings an entry moves out to clear the walkers of its kind already there.</summary>
+    private const int MaximumEntryShifts = 4;
+
     private readonly Action<ActorRig> onKilled;
     private float next;
     private float deathAt;
@@ -48,6 +51,18 @@ public sealed partial class EncounterEmitter : Component
 
     /// <summary>Distance beyond the right edge.</summary>
     public float RightEdgeMargin { get; set; } = 3;
+
+    /// <summary>
+    /// A walker enters up to this much farther out than the spawn point, drawn afresh for each one, so that a wave does
+    /// not come out of one spot; never nearer, so an entry meant to be out of view stays out of view.
+    /// </summary>
+    public float EntrySpread { get; set; }
+
+    /// <summary>
+    /// A walker's walking and running speeds are each spawn's own, up to this share faster or slower than the
+    /// template's, and it sets off at its own point of the stride, so that one wave's figures do not walk in step.
+    /// </summary>
+    public float PaceSpread { get; set; }
 
     /// <summary>Enemies spawned.</summary>
     public int SpawnCount { get; private set; }
@@ -118,6 +133,38 @@ public sealed partial class EncounterEmitter : Component
         return rig.Flying ? FlyerPosition(rig, position) : WalkerPosition(rig, position);
     }
 
+    /// <summary>Where this spawn appears: the spawn point, for a walker moved out by its share of the entry spread.</summary>
+    private Vector3 EntryPosition()
+    {
+        var position = SpawnPosition();
+        var rig = Prefab?.Read<ActorRig>();
+        if (EntrySpread <= 0 || rig is null || rig.Flying || Prefab!.Read<CityCharacterRig>() is null)
+            return position;
+        if (RunDirector.Current?.Player is not { } player)
+            return position;
+
+        var origin = Transform.Position;
+        var outward = origin.X >= player.PelvisPosition.X ? 1 : -1;
+        var x = origin.X + outward * Rng.Range(0, EntrySpread);
+        // Nor does it come out inside one of its kind still on its way in: it takes its place at the back of them.
+        for (var moved = 0; moved < MaximumEntryShifts && KindWithin(x); moved++)
+            x += outward * ActorRig.CrowdSpacing;
+        return WalkerPosition(rig, origin with { X = x });
+    }
+
+    /// <summary>Whether a living walker spawned from this emitter's template stands within the crowd spacing of x.</summary>
+    private bool KindWithin(float x)
+    {
+        foreach (var actor in ActorRig.Active)
+        {
+            if (actor.Exists() && !actor.Dead && !actor.Flying && actor.Object.Template == Prefab
+                && MathF.Abs(actor.Transform.Position.X - x) < ActorRig.CrowdSpacing)
+                return true;
+        }
+
+        return false;
+    }
+
     private Vector3 FlyerPosition(ActorRig rig, Vector3 position)
     {
         var player = RunDirector.Current?.Player;
@@ -147,9 +194,17 @@ public sealed partial class EncounterEmitter : Component
 
     private void Spawn(float elapsed)
     {
-        var spawned = Prefab!.Instantiate(SpawnPosition(), Transform.Angle);
+        var spawned = Prefab!.Instantiate(EntryPosition(), Transform.Angle);
         spawned.SetActive(true);
         Previous = spawned.GetComponent<ActorRig>();
+        if (Previous is { Flying: false } walker && PaceSpread > 0)
+        {
+            var pace = 1 + Rng.Range(-PaceSpread, PaceSpread);
+            walker.WalkSpeed *= pace;
+            walker.RunSpeed *= pace;
+            walker.BeginGaitAt(Rng.Value);
+        }
+
         LastSpawnTime = elapsed;
         SpawnCount++;
         if (Previous is not null)

@@ -96,10 +96,11 @@ public sealed class GangsterCityContentTests : IDisposable
 
     /// <summary>
     /// A police drone from its wave holds its lane above the hero while it is far off, then dives, and its hull's touch
-    /// kills an unarmed hero: the drone keeps only its chest hittable, so that is what it must ram with.
+    /// strikes an unarmed hero, once, without killing it: the drone keeps only its chest hittable, so that is what it
+    /// must ram with.
     /// </summary>
     [Fact]
-    public void APoliceDroneHoldsItsLaneThenRamsTheHeroWithItsHull()
+    public void APoliceDroneHoldsItsLaneThenRamsTheHeroWithItsHullOnce()
     {
         var hero = ZoneScene.Hero;
         var health = hero.Health;
@@ -112,16 +113,21 @@ public sealed class GangsterCityContentTests : IDisposable
         emitter.Tick(1000);
         emitter.SetWindow(false, 1001);
         var drone = emitter.Previous!;
+        var ram = drone.GetComponent<ContactStrike>()!;
         var lane = drone.Transform.Position.Y;
 
         zone.Until(() =>
         {
             if (MathF.Abs(drone.Transform.Position.X - hero.Transform.Position.X) > drone.DiveDistance + 1)
                 Assert.Equal(lane, drone.Transform.Position.Y, 2);
-            return hero.Dead;
+            return ram.Spent;
         }, 20, "the drone's ram");
         Assert.False(drone.Dead);
         Assert.True(MathF.Abs(drone.Transform.Position.X - hero.Transform.Position.X) < drone.DiveDistance);
+        // The ram hurts, but a hero at full health takes it standing.
+        zone.Frames(1);
+        Assert.False(hero.Dead);
+        Assert.True(hero.CurrentHealth < health);
         zone.AssertClean();
     }
 

@@ -236,6 +236,44 @@ public sealed class EncounterTests : IDisposable
     }
 
     [Fact]
+    public void AWavesWalkersEnterSpreadOutwardClearOfTheirKindEachAtItsOwnPace()
+    {
+        scene.Dress += _ =>
+        {
+            var ground = new SceneObject("Ground") { Layer = 6 };
+            ground.Transform.Position = new Vector3(40, -3, 0);
+            ground.AddComponent<BoxCollider>().Size = new Vector2(60, 2);
+        };
+        scene.Load("Knight");
+        emitter.Prefab = Figure(flying: false);
+        emitter.EntrySpread = 3;
+        emitter.PaceSpread = 0.1f;
+        emitter.Interval = 1;
+        emitter.SetWindow(true, 0);
+
+        // Three spawns with no frame between them: nobody has walked off, so each must find its own place.
+        var spawned = new List<ActorRig>();
+        for (var t = 1; t <= 3; t++)
+        {
+            emitter.Tick(t);
+            spawned.Add(emitter.Previous!);
+        }
+
+        var xs = spawned.Select(a => a.Transform.Position.X).ToList();
+        Assert.All(xs, x => Assert.InRange(x, 30, 30 + 3 + 4 * ActorRig.CrowdSpacing));
+        Assert.All(spawned, a => Assert.Equal(-2 + 1 + 0.1f, a.Transform.Position.Y, 0.001f));
+        for (var i = 0; i < xs.Count; i++)
+        {
+            for (var j = i + 1; j < xs.Count; j++)
+                Assert.True(MathF.Abs(xs[i] - xs[j]) >= ActorRig.CrowdSpacing, $"{xs[i]:F2} and {xs[j]:F2}");
+        }
+
+        Assert.All(spawned, a => Assert.InRange(a.WalkSpeed, 2 * 0.9f, 2 * 1.1f));
+        Assert.All(spawned, a => Assert.Equal(2 * a.WalkSpeed, a.RunSpeed, 0.001f));
+        Assert.True(spawned.Select(a => a.WalkSpeed).Distinct().Count() > 1);
+    }
+
+    [Fact]
     public void TheFollowerKeepsItsOffsetOnUnevenGroundAndWaitsForTheRun()
     {
         EncounterFollower? follower = null;
