@@ -41,35 +41,20 @@ public static partial class WeaponBuilder
     private static void DressEffects(ShotPresentation presentation, ImpactPresentation impacts, WeaponShot shot, WeaponImpacts strikes, string name)
     {
         // Colours are read once here: a fast weapon copies these templates many times a second.
-        if (shot.Smoke is { } smokeText)
-        {
-            var smoke = Color.FromHex(smokeText);
-            presentation.Smoke = new Template(name + " smoke", obj => Smoke(obj, smoke));
-        }
+        presentation.Smoke = Tinted(shot.Smoke, name + " smoke", Smoke) ?? presentation.Smoke;
+        presentation.Casing = Tinted(shot.Casing, name + " casing", Casing) ?? presentation.Casing;
+        impacts.GroundImpact = Tinted(strikes.Ground, name + " ground impact", GroundSparks) ?? impacts.GroundImpact;
+        impacts.BloodDrops = Tinted(strikes.Hit, name + " hit stars", HitStars) ?? impacts.BloodDrops;
+        impacts.BloodMush = Tinted(strikes.Kill, name + " kill burst", KillBurst) ?? impacts.BloodMush;
+    }
 
-        if (shot.Casing is { } casingText)
-        {
-            var casing = Color.FromHex(casingText);
-            presentation.Casing = new Template(name + " casing", obj => Casing(obj, casing));
-        }
-
-        if (strikes.Ground is { } groundText)
-        {
-            var ground = Color.FromHex(groundText);
-            impacts.GroundImpact = new Template(name + " ground impact", obj => GroundSparks(obj, ground));
-        }
-
-        if (strikes.Hit is { } hitText)
-        {
-            var hit = Color.FromHex(hitText);
-            impacts.BloodDrops = new Template(name + " hit stars", obj => HitStars(obj, hit));
-        }
-
-        if (strikes.Kill is { } killText)
-        {
-            var kill = Color.FromHex(killText);
-            impacts.BloodMush = new Template(name + " kill burst", obj => KillBurst(obj, kill));
-        }
+    /// <summary>A template built in the given colour, or none where the weapon names no colour for it.</summary>
+    private static Template? Tinted(string? colourText, string templateName, Action<SceneObject, Color> build)
+    {
+        if (colourText is null)
+            return null;
+        var colour = Color.FromHex(colourText);
+        return new Template(templateName, obj => build(obj, colour));
     }
 
     /// <summary>A grey puff drifting on along the shot and rising as it thins.</summary>
