@@ -153,6 +153,50 @@ public sealed class KnightContentTests : IDisposable
         Assert.True(Pulse() < 0.75f);
     }
 
+    /// <summary>
+    /// The hero's rifle rests level with its shoulder. Were the gang the hero's height, that line would run through their
+    /// jaws and a player who never aims would score a headshot with every round; the gang stand taller, so a level round
+    /// strikes the chest and only a round aimed at the head does the head's triple damage.
+    /// </summary>
+    [Theory]
+    [InlineData("city-yard/street-thug")]
+    [InlineData("city-yard/bandana-blade")]
+    [InlineData("city-yard/heavy-bruiser")]
+    public void ARifleHeldLevelStrikesTheGangBelowTheHeadAndOnlyAnAimedRoundFindsIt(string cast)
+    {
+        const float health = 10000;
+        ZoneScene.StopEncounters();
+        foreach (var waiting in ZoneScene.Enemies())
+            waiting.Object.SetActive(false);
+        var hero = ZoneScene.Hero;
+        var weapon = hero.Weapon!;
+        hero.MovementLocked = true;
+        var enemy = zone.Library.Template(cast).Instantiate(hero.Transform.Position + new Vector3(7, 0, 0)).GetComponent<ActorRig>()!;
+        enemy.MovementLocked = true;
+        zone.Frames(2);
+        enemy.SetHealth(health);
+        hero.AimOffset = new Vector2(8, 0);
+        ZoneScene.Director.BeginRun();
+
+        var level = NextHit(enemy, health);
+        // A round loses a little of its 40 over the few units it flies.
+        var round = weapon.Profile!.HitDamage(0);
+        Assert.True(level <= round * CastBuilder.UpperChestMultiplier, $"{cast}: a level round took {level} of {round}");
+
+        var head = enemy.HeadPosition - weapon.MuzzlePosition;
+        hero.AimOffset = Vector2.Normalize(new Vector2(head.X, head.Y)) * 8;
+        var aimed = NextHit(enemy, enemy.CurrentHealth);
+        Assert.InRange(aimed, weapon.Profile.HitDamage(7) * CastBuilder.HeadMultiplier, round * CastBuilder.HeadMultiplier);
+        zone.AssertClean();
+    }
+
+    /// <summary>The damage of the next round to strike the enemy.</summary>
+    private float NextHit(ActorRig enemy, float before)
+    {
+        zone.Until(() => enemy.CurrentHealth < before, 4, "a round to strike the " + enemy.Object.Name);
+        return before - enemy.CurrentHealth;
+    }
+
     /// <summary>The next weapon's five pieces have authored points along the route, in the order the hero reaches them, each 1.5 above the ground.</summary>
     [Fact]
     public void FiveWeaponPiecesHaveAuthoredPointsAlongTheRouteAboveTheGround()
