@@ -164,25 +164,29 @@ public sealed class KnightContentTests : IDisposable
     [InlineData("city-yard/heavy-bruiser")]
     public void ARifleHeldLevelStrikesTheGangBelowTheHeadAndOnlyAnAimedRoundFindsIt(string cast)
     {
-        const float health = 10000;
+        const float Health = 10000;
         ZoneScene.StopEncounters();
         foreach (var waiting in ZoneScene.Enemies())
             waiting.Object.SetActive(false);
         var hero = ZoneScene.Hero;
         var weapon = hero.Weapon!;
         hero.MovementLocked = true;
-        var enemy = zone.Library.Template(cast).Instantiate(hero.Transform.Position + new Vector3(7, 0, 0)).GetComponent<ActorRig>()!;
+        var x = hero.Transform.Position.X + 7;
+        var enemy = zone.Library.Template(cast).Instantiate(new Vector3(x, RouteChecks.GroundY(x)!.Value, 0)).GetComponent<ActorRig>()!;
         enemy.MovementLocked = true;
+        var toHero = hero.AimOrigin - enemy.AimOrigin;
+        enemy.AimOffset = new Vector2(toHero.X, toHero.Y);
         zone.Frames(2);
-        enemy.SetHealth(health);
+        enemy.SetHealth(Health);
         hero.AimOffset = new Vector2(8, 0);
         ZoneScene.Director.BeginRun();
 
-        var level = NextHit(enemy, health);
+        var level = NextHit(enemy, Health);
         // A round loses a little of its 40 over the few units it flies.
         var round = weapon.Profile!.HitDamage(0);
         Assert.True(level <= round * CastBuilder.UpperChestMultiplier, $"{cast}: a level round took {level} of {round}");
 
+        // The weapon turns to the aim's angle, so an aim along the line from the muzzle to the head sends the round there.
         var head = enemy.HeadPosition - weapon.MuzzlePosition;
         hero.AimOffset = Vector2.Normalize(new Vector2(head.X, head.Y)) * 8;
         var aimed = NextHit(enemy, enemy.CurrentHealth);

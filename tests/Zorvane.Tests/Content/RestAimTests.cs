@@ -5,9 +5,9 @@ using Zorvane.Tests.Integration;
 namespace Zorvane.Tests.Content;
 
 /// <summary>
-/// A hero who is never aimed holds its weapon level at its shoulder. In every zone that line must meet each walking
-/// enemy below the head, or a player who never drags would score a headshot with every round; a round aimed at the
-/// head must still find it.
+/// A hero who is never aimed holds its weapon level at its shoulder. In every zone that line must pass each walking
+/// enemy clear below the head, or a player who never drags would score a headshot with every round; a round aimed at
+/// the head must still find it.
 /// </summary>
 [Collection("Engine")]
 public sealed class RestAimTests
@@ -15,21 +15,17 @@ public sealed class RestAimTests
     /// <summary>How far ahead of the hero the enemy stands: about where the waves are met.</summary>
     private const float Range = 7;
 
-    /// <summary>Frames the enemy walks before it is held still, so that it stands on its feet as it does in a fight.</summary>
+    /// <summary>How far below the head the level line must pass: the walk's bob and the breathing move the barrel too.</summary>
+    private const float Clearance = 0.1f;
+
+    /// <summary>Frames for the enemy to turn to the hero and settle into its stance.</summary>
     private const int Settle = 20;
 
+    public static TheoryData<string> Zones => new(CampaignZone.Scenes);
+
     [Theory]
-    [InlineData("Knight")]
-    [InlineData("AncientEgypt")]
-    [InlineData("VikingFjord")]
-    [InlineData("RomanArena")]
-    [InlineData("PirateBay")]
-    [InlineData("SteamCity")]
-    [InlineData("GangsterCity")]
-    [InlineData("CursedCarnival")]
-    [InlineData("NeonStreets")]
-    [InlineData("SecretLab")]
-    public void AWeaponHeldLevelMeetsEveryWalkerBelowTheHead(string zone)
+    [MemberData(nameof(Zones))]
+    public void AWeaponHeldLevelPassesEveryWalkerBelowTheHead(string zone)
     {
         using var scene = new ZoneScene(zone);
         ZoneScene.StopEncounters();
@@ -49,13 +45,19 @@ public sealed class RestAimTests
             var x = hero.Transform.Position.X + Range;
             Assert.True(Physics.RaycastFirst(new Vector2(x, 35), -Vector2.UnitY, 80, hero.GroundMask, out var ground));
             var enemy = SceneObject.Instantiate(template, new Vector3(x, ground.Point.Y, 0)).GetComponent<ActorRig>()!;
-            scene.Frames(Settle);
             enemy.MovementLocked = true;
-            scene.Frames(2);
+            var toHero = hero.AimOrigin - enemy.AimOrigin;
+            enemy.AimOffset = new Vector2(toHero.X, toHero.Y);
+            scene.Frames(Settle);
 
             var muzzle = Flat(weapon.MuzzlePosition);
-            var level = Struck(enemy, muzzle, Flat(weapon.Forward));
-            Assert.True(level is not null && !OnHead(enemy, level), $"{zone}: a level round meets the {template.Name} on {level?.Object.Name ?? "nothing"}");
+            var forward = Flat(weapon.Forward);
+            foreach (var lift in new[] { 0, Clearance })
+            {
+                var level = Struck(enemy, muzzle + new Vector2(0, lift), forward);
+                Assert.True(level is not null && !OnHead(enemy, level), $"{zone}: a level round {lift} above the muzzle meets the {template.Name} on {level?.Object.Name ?? "nothing"}");
+            }
+
             var aimed = Struck(enemy, muzzle, Vector2.Normalize(Flat(enemy.HeadPosition) - muzzle));
             Assert.True(aimed is not null && OnHead(enemy, aimed), $"{zone}: a round aimed at the {template.Name}'s head meets {aimed?.Object.Name ?? "nothing"}");
 
