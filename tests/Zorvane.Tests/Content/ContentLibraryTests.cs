@@ -61,7 +61,7 @@ public sealed class ContentLibraryTests
         Assert.Equal("human", thug.Base);
 
         var bruiser = ContentFixture.Library.Casts["city-yard/heavy-bruiser"];
-        Assert.Equal(2.0f, bruiser.WalkSpeed);
+        Assert.Equal(2.3f, bruiser.WalkSpeed);
         Assert.Equal(1.9f, bruiser.Proportions!.BodyWidth);
     }
 
