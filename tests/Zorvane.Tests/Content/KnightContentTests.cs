@@ -156,7 +156,7 @@ public sealed class KnightContentTests : IDisposable
     /// <summary>
     /// The hero's rifle rests level with its shoulder. Were the gang the hero's height, that line would run through their
     /// jaws and a player who never aims would score a headshot with every round; the gang stand taller, so a level round
-    /// strikes the chest and only a round aimed at the head does the head's triple damage.
+    /// strikes below the head and only a round aimed at the head does the head's triple damage.
     /// </summary>
     [Theory]
     [InlineData("city-yard/street-thug")]
