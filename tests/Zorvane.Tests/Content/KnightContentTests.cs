@@ -165,17 +165,11 @@ public sealed class KnightContentTests : IDisposable
     public void ARifleHeldLevelStrikesTheGangBelowTheHeadAndOnlyAnAimedRoundFindsIt(string cast)
     {
         const float Health = 10000;
-        ZoneScene.StopEncounters();
-        foreach (var waiting in ZoneScene.Enemies())
-            waiting.Object.SetActive(false);
+        ZoneScene.ClearField();
         var hero = ZoneScene.Hero;
         var weapon = hero.Weapon!;
         hero.MovementLocked = true;
-        var x = hero.Transform.Position.X + 7;
-        var enemy = zone.Library.Template(cast).Instantiate(new Vector3(x, RouteChecks.GroundY(x)!.Value, 0)).GetComponent<ActorRig>()!;
-        enemy.MovementLocked = true;
-        var toHero = hero.AimOrigin - enemy.AimOrigin;
-        enemy.AimOffset = new Vector2(toHero.X, toHero.Y);
+        var enemy = ZoneScene.PlaceFacingHero(zone.Library.Template(cast), 7);
         zone.Frames(2);
         enemy.SetHealth(Health);
         hero.AimOffset = new Vector2(8, 0);

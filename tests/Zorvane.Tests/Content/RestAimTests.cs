@@ -28,9 +28,7 @@ public sealed class RestAimTests
     public void AWeaponHeldLevelPassesEveryWalkerBelowTheHead(string zone)
     {
         using var scene = new ZoneScene(zone);
-        ZoneScene.StopEncounters();
-        foreach (var waiting in ZoneScene.Enemies())
-            waiting.Object.SetActive(false);
+        ZoneScene.ClearField();
         var hero = ZoneScene.Hero;
         hero.MovementLocked = true;
         hero.AimOffset = new Vector2(8, 0);
@@ -42,12 +40,7 @@ public sealed class RestAimTests
         Assert.NotEmpty(walkers);
         foreach (var template in walkers)
         {
-            var x = hero.Transform.Position.X + Range;
-            Assert.True(Physics.RaycastFirst(new Vector2(x, 35), -Vector2.UnitY, 80, hero.GroundMask, out var ground));
-            var enemy = SceneObject.Instantiate(template, new Vector3(x, ground.Point.Y, 0)).GetComponent<ActorRig>()!;
-            enemy.MovementLocked = true;
-            var toHero = hero.AimOrigin - enemy.AimOrigin;
-            enemy.AimOffset = new Vector2(toHero.X, toHero.Y);
+            var enemy = ZoneScene.PlaceFacingHero(template, Range);
             scene.Frames(Settle);
 
             var muzzle = Flat(weapon.MuzzlePosition);

@@ -92,15 +92,32 @@ internal sealed class ZoneScene : IDisposable
             timeline.Enabled = false;
     }
 
+    /// <summary>Leaves the hero alone in the zone: no wave opens and the placed enemies are switched off.</summary>
+    public static void ClearField()
+    {
+        StopEncounters();
+        foreach (var enemy in Enemies())
+            enemy.Object.SetActive(false);
+    }
+
+    /// <summary>An enemy of the template held still on the ground the distance ahead of the hero, turned to face it.</summary>
+    public static ActorRig PlaceFacingHero(Template template, float ahead)
+    {
+        var x = Hero.Transform.Position.X + ahead;
+        var enemy = SceneObject.Instantiate(template, new Vector3(x, RouteChecks.GroundY(x)!.Value, 0)).GetComponent<ActorRig>()!;
+        enemy.MovementLocked = true;
+        var toHero = Hero.AimOrigin - enemy.AimOrigin;
+        enemy.AimOffset = new Vector2(toHero.X, toHero.Y);
+        return enemy;
+    }
+
     /// <summary>
     /// Sets the hero off alone, as the route checks drive it: no waves, the placed enemies gone, the hero unarmed and
     /// unkillable, the gate down and the run begun.
     /// </summary>
     public static void WalkUnarmed()
     {
-        StopEncounters();
-        foreach (var enemy in Enemies())
-            enemy.Object.SetActive(false);
+        ClearField();
         Hero.Weapon!.Enabled = false;
         Hero.SetHealth(1000000);
         Director.StartBarrier?.GetComponent<StartGate>()?.Release();
